@@ -1,0 +1,19 @@
+using Stormwing.Bench;
+
+// Each benchmark prints its figures; none asserts. Run one by name, or all with no argument.
+var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    ["engine"] = EngineFrameBench.Run,
+};
+
+var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
+foreach (var name in chosen)
+{
+    if (!benches.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", benches.Keys)}");
+        return 2;
+    }
+    run();
+}
+return 0;

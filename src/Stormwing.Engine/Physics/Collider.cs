@@ -1,0 +1,103 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Stormwing.Engine.Core;
+
+namespace Stormwing.Engine.Physics;
+
+/// <summary>
+/// A shape on an object that collides or, as a trigger, only reports overlaps. It joins the
+/// nearest enabled <see cref="Rigidbody"/> on its object or above; without one it is a static
+/// body that follows its transform when the game moves it.
+/// </summary>
+public abstract class Collider : Component
+{
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    /// <summary>Reports overlaps through OnTriggerEnter / OnTriggerExit and never pushes.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; ShapeChanged(); } }
+    }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { if (_center != value) { _center = value; ShapeChanged(); } }
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (Registered) World.Physics.Sync();
+            return Body?.Owner;
+        }
+    }
+
+    /// <summary>The world-space box around the collider's shapes (empty at its position while inactive).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Registered) World.Physics.Sync();
+            if (Shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var box = Shapes[0].WorldBoundingBox;
+            for (int i = 1; i < Shapes.Count; i++) JBoundingBox.CreateMerged(box, Shapes[i].WorldBoundingBox, out box);
+            return Bounds.FromMinMax(box.Min, box.Max);
+        }
+    }
+
+    // Bookkeeping of the physics world.
+    internal int Id;
+    internal bool Registered;
+    internal bool Dirty;
+    internal PhysicsBody? Body;
+    internal readonly List<RigidBodyShape> Shapes = new(1);
+    internal Vector3 BuiltScale;
+    internal int QueryStamp;
+    internal List<Collider>? IgnoredWith;
+
+    /// <summary>Whether it may become part of a rigid body; triangle meshes stay static.</summary>
+    internal virtual bool JoinsRigidbody => true;
+
+    protected override void OnEnable() => World.Physics.Register(this);
+    protected override void OnDisable() => World.Physics.Unregister(this);
+
+    /// <summary>Call when a size changes so the shapes are rebuilt before the next step or query.</summary>
+    protected void ShapeChanged()
+    {
+        if (Registered) World.Physics.ShapeChanged(this);
+    }
+
+    /// <summary>
+    /// Adds the Jitter shapes of this collider, in the frame of its body: <paramref name="offset"/>
+    /// and <paramref name="rotation"/> place the collider's object in that frame, <paramref name="scale"/>
+    /// is the object's world scale.
+    /// </summary>
+    internal abstract void CreateShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into);
+
+    /// <summary>Wraps a primitive centred at the local origin so it sits at Center within the body.</summary>
+    private protected void AddPlaced(RigidBodyShape shape, Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
+    {
+        var translation = offset + Vector3.Transform(_center * scale, rotation);
+        if (rotation.IsIdentity)
+            into.Add(translation == Vector3.Zero ? shape : new TransformedShape(shape, translation));
+        else
+            into.Add(new TransformedShape(shape, translation, JMatrix.CreateFromQuaternion(rotation)));
+    }
+
+    /// <summary>A size that Jitter accepts; a bad one is logged once per build and replaced.</summary>
+    private protected float Positive(float value, string what)
+    {
+        const float Smallest = 1e-3f;
+        if (float.IsFinite(value) && value >= Smallest) return value;
+        if (!(float.IsFinite(value) && value > 0f))
+            World.Log.Warning($"{this}: {what} {value} is not a positive size; using {Smallest}.");
+        return Smallest;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Stormwing.Engine.Core;
+
+namespace Stormwing.Engine.Physics;
+
+/// <summary>
+/// The physics of a game world: a thin layer over a Jitter2 world, stepped single-threaded with
+/// the deterministic solver so the same inputs give the same poses. Holds the layer matrix and
+/// ignored pairs, answers ray and overlap queries from Jitter's dynamic tree, and after each step
+/// tells behaviours about contacts and trigger overlaps that began or ended.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private readonly GameWorld _world;
+    private readonly ContactTracker _contacts;
+    private readonly uint[] _layerMasks = new uint[32];
+    private readonly HashSet<long> _ignoredPairs = new();
+    private readonly List<PhysicsBody> _staticBodies = new();
+    private readonly List<PhysicsBody> _movingBodies = new();
+    private readonly List<Collider> _dirtyColliders = new();
+    private readonly List<PhysicsBody> _dirtyBodies = new();
+    private readonly List<RigidBodyShape> _shapeScratch = new();
+    private World? _jitter;
+    private PairFilter? _filter;
+    private Vector3 _gravity = DefaultGravity;
+    private int _nextColliderId;
+    private bool _inStep;
+    private float _dragStep;
+
+    public PhysicsWorld(GameWorld world)
+    {
+        _world = world;
+        _contacts = new ContactTracker(world.Log);
+        Array.Fill(_layerMasks, uint.MaxValue);
+    }
+
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_jitter != null) _jitter.Gravity = value;
+        }
+    }
+
+    public int RigidbodyCount => _movingBodies.Count;
+    public int StaticBodyCount => _staticBodies.Count;
+    /// <summary>Collider pairs now touching or overlapping.</summary>
+    public int TouchingPairCount => _contacts.PairCount;
+
+    /// <summary>Whether two colliders touch (a contact or a trigger overlap) as of the last step.</summary>
+    public bool AreTouching(Collider a, Collider b) => a.Id != 0 && b.Id != 0 && _contacts.IsTouching(a, b);
+
+    /// <summary>The Jitter world, made on first use so worlds without physics cost nothing.</summary>
+    internal World Jitter => _jitter ??= CreateJitterWorld();
+
+    private World CreateJitterWorld()
+    {
+        var jitter = new World { SolveMode = SolveMode.Deterministic, Gravity = _gravity };
+        _filter = new PairFilter(this, _contacts, jitter.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
+        jitter.NarrowPhaseFilter = _filter;
+        jitter.BroadPhaseFilter = _filter;
+        return jitter;
+    }
+
+    // ---- layers and ignored pairs ----
+
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        if ((uint)layerA > 31 || (uint)layerB > 31)
+        {
+            _world.Log.Warning($"Physics: layer collision {layerA}/{layerB} ignored; layers are 0 to 31.");
+            return;
+        }
+        if (collide)
+        {
+            _layerMasks[layerA] |= 1u << layerB;
+            _layerMasks[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _layerMasks[layerA] &= ~(1u << layerB);
+            _layerMasks[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    public bool LayersCollide(int layerA, int layerB) => (_layerMasks[layerA & 31] & (1u << (layerB & 31))) != 0;
+
+    /// <summary>Makes two colliders pass through each other (or stop doing so); forgotten when either is disabled.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (a == null || b == null || a == b) return;
+        NumberCollider(a);
+        NumberCollider(b);
+        long key = PairKey(a, b);
+        if (ignore)
+        {
+            if (!_ignoredPairs.Add(key)) return;
+            (a.IgnoredWith ??= new List<Collider>()).Add(b);
+            (b.IgnoredWith ??= new List<Collider>()).Add(a);
+        }
+        else if (_ignoredPairs.Remove(key))
+        {
+            a.IgnoredWith?.Remove(b);
+            b.IgnoredWith?.Remove(a);
+        }
+    }
+
+    public bool IsCollisionIgnored(Collider a, Collider b) =>
+        a.Id != 0 && b.Id != 0 && _ignoredPairs.Contains(PairKey(a, b));
+
+    internal bool MayTouch(Collider a, Collider b) =>
+        a.Registered && b.Registered
+        && LayersCollide(a.Object.Layer, b.Object.Layer)
+        && (_ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a, b)));
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private void NumberCollider(Collider c)
+    {
+        if (c.Id == 0) c.Id = ++_nextColliderId;
+    }
+
+    private int PendingStep => _inStep ? _contacts.Step : _contacts.Step + 1;
+
+    // ---- stepping ----
+
+    /// <summary>Advances the simulation one fixed step and dispatches contact callbacks.</summary>
+    public void Step(float seconds)
+    {
+        if (!(seconds > 0f) || !float.IsFinite(seconds)) return;
+        if (_jitter == null && _movingBodies.Count == 0 && _dirtyColliders.Count == 0) return;
+        var jitter = Jitter;
+        _contacts.BeginStep();
+        _inStep = true;
+        try
+        {
+            Sync();
+            int step = _contacts.Step;
+            if (seconds != _dragStep) ApplyDrag(seconds);
+            PushStaticPoses(step);
+            for (int i = 0; i < _movingBodies.Count; i++) _movingBodies[i].Owner!.BeforeStep(_movingBodies[i], seconds, step);
+            jitter.Step(seconds, multiThread: false);
+            for (int i = 0; i < _movingBodies.Count; i++)
+            {
+                var body = _movingBodies[i];
+                if (body.Jitter.IsActive) body.PullPose();
+            }
+        }
+        finally { _inStep = false; }
+        _contacts.EndStep();
+    }
+
+    private void PushStaticPoses(int step)
+    {
+        for (int i = 0; i < _staticBodies.Count; i++)
+        {
+            var body = _staticBodies[i];
+            if (body.Object.Transform.Version == body.SyncedVersion) continue;
+            if (body.ScaleChanged()) body.RebuildShapes(_shapeScratch);
+            body.PushPose(step);
+        }
+    }
+
+    /// <summary>Moves a rigid body's Jitter body to where the game put its transform.</summary>
+    internal void PushMovedPose(PhysicsBody body, int step)
+    {
+        if (body.ScaleChanged()) body.RebuildShapes(_shapeScratch);
+        body.PushPose(step);
+    }
+
+    private void ApplyDrag(float seconds)
+    {
+        _dragStep = seconds;
+        for (int i = 0; i < _movingBodies.Count; i++) _movingBodies[i].Owner!.ApplyDamping(_movingBodies[i], seconds);
+    }
+
+    internal float DragStep => _dragStep > 0f ? _dragStep : _world.Time.PhysicsStep;
+
+    public void Dispose()
+    {
+        _disposed = true;
+        _jitter?.Dispose();
+        _jitter = null;
+        _staticBodies.Clear();
+        _movingBodies.Clear();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Stormwing.Engine.Services;
+
+public enum RemoteFlagsDependencyStatus { Available, Unavailable }

@@ -1,0 +1,116 @@
+using Stormwing.Engine.Diagnostics;
+
+namespace Stormwing.Engine.Store;
+
+/// <summary>
+/// The saved progress store: 32-bit integers, 32-bit floats and texts under case-sensitive keys.
+/// Reads and writes touch only the in-memory table; <see cref="Save"/> commits every change since
+/// the last save to the database file in one transaction. An absent key, or a key holding another
+/// kind, reads as the reader's default.
+/// </summary>
+public sealed class KeyValueStore : IDisposable
+{
+    public const string FileName = "progress.db";
+
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _changedKeys = new(StringComparer.Ordinal);
+    private readonly Log? _log;
+    private ProgressDatabase? _database;
+    private bool _clearPending;
+
+    private KeyValueStore(Log? log) => _log = log;
+
+    /// <summary>
+    /// Opens <see cref="FileName"/> in the data folder, creating both when missing. A damaged file
+    /// is moved aside and the store starts empty; a folder that cannot be used leaves the store
+    /// working in memory only. Either case logs one line and never throws.
+    /// </summary>
+    public static KeyValueStore Open(string dataFolder, Log log)
+    {
+        var store = new KeyValueStore(log);
+        store._database = ProgressFileOpener.Open(dataFolder, log, store._values);
+        return store;
+    }
+
+    /// <summary>A store with no file behind it, for tests and for runs that keep nothing.</summary>
+    public static KeyValueStore InMemory(Log? log = null) => new(log);
+
+    /// <summary>The database file, or null when nothing is saved to disk.</summary>
+    public string? FilePath => _database?.FilePath;
+
+    /// <summary>Keys written or deleted since the last successful save (a whole-store erase counts as one).</summary>
+    public int PendingChanges => _changedKeys.Count + (_clearPending ? 1 : 0);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, ValueKind.Int, out var value) ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, ValueKind.Float, out var value) ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, ValueKind.Text, out var value) ? value.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
+    public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
+    public void SetString(string key, string value) => Set(key, StoredValue.OfText(value ?? ""));
+
+    public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (key is not null && _values.Remove(key)) _changedKeys.Add(key);
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        _changedKeys.Clear();
+        _clearPending = true;
+    }
+
+    /// <summary>
+    /// Commits the pending changes in one transaction; does nothing when there are none. A failing
+    /// save logs one line and keeps the changes pending for the next save.
+    /// </summary>
+    public void Save()
+    {
+        if (PendingChanges == 0) return;
+        if (_database is not null)
+        {
+            try
+            {
+                _database.Commit(_clearPending, _changedKeys, _values);
+            }
+            catch (Exception e)
+            {
+                _log?.Error($"Saving progress to '{_database.FilePath}' failed ({e.Message}); {PendingChanges} change(s) kept for the next save.");
+                return;
+            }
+        }
+        _changedKeys.Clear();
+        _clearPending = false;
+    }
+
+    /// <summary>Saves, then closes the file. The in-memory table stays readable afterwards.</summary>
+    public void Dispose()
+    {
+        Save();
+        _database?.Dispose();
+        _database = null;
+    }
+
+    private bool TryGet(string key, ValueKind kind, out StoredValue value)
+    {
+        if (key is not null && _values.TryGetValue(key, out value) && value.Kind == kind) return true;
+        value = default;
+        return false;
+    }
+
+    private void Set(string key, in StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var current) && current.SameAs(value)) return;
+        _values[key] = value;
+        _changedKeys.Add(key);
+    }
+}
