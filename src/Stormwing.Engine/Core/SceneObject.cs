@@ -26,7 +26,19 @@ public sealed class SceneObject
     public string Name { get; set; }
     public Transform Transform { get; }
     public Scene Scene { get; internal set; }
-    public int Layer { get; set; }
+    public const int LayerCount = 32;
+    private int _layer;
+
+    /// <summary>The physics layer, 0 to 31; anything else is refused with a log line.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if ((uint)value < LayerCount) { _layer = value; return; }
+            World.Log.Warning($"'{Name}': layer {value} is outside 0..{LayerCount - 1}; it stays on layer {_layer}.");
+        }
+    }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;

@@ -106,7 +106,14 @@ internal sealed class ContactTracker
         foreach (var (key, pair) in _pairs)
         {
             if (pair.LastSeen == step) continue;
-            if (pair.A.Body is { } bodyA && pair.B.Body is { } bodyB && bodyA.IsResting(step) && bodyB.IsResting(step)) continue;
+            if (pair.A.Body is { } bodyA && pair.B.Body is { } bodyB)
+            {
+                // Jitter looks at a pair only while one side is awake: a sleeping body in a trigger
+                // stays in it, and a trigger moved over a sleeper is checked here.
+                if (bodyA.IsResting(step) && bodyB.IsResting(step)) continue;
+                if (pair.Trigger && !PairFilter.AwakeDynamic(bodyA.Jitter) && !PairFilter.AwakeDynamic(bodyB.Jitter)
+                    && PairFilter.ShapesOverlap(pair.A, pair.B)) continue;
+            }
             _pairs.Remove(key);
             if (pair.Trigger && pair.Announced) _events.Add(NewEvent(EventKind.TriggerExit, pair.A, pair.B));
         }

@@ -58,7 +58,24 @@ internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
         return keep;
     }
 
-    private static bool AwakeDynamic(RigidBody body) => body.MotionType == MotionType.Dynamic && body.IsActive;
+    internal static bool AwakeDynamic(RigidBody body) => body.MotionType == MotionType.Dynamic && body.IsActive;
+
+    /// <summary>An exact overlap test of two colliders' shapes, for pairs Jitter did not look at.</summary>
+    internal static bool ShapesOverlap(Collider a, Collider b)
+    {
+        foreach (var shapeA in a.Shapes)
+        {
+            var boxA = shapeA.WorldBoundingBox;
+            var bodyA = shapeA.RigidBody;
+            foreach (var shapeB in b.Shapes)
+            {
+                if (JBoundingBox.Disjoint(boxA, shapeB.WorldBoundingBox)) continue;
+                var bodyB = shapeB.RigidBody;
+                if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position)) return true;
+            }
+        }
+        return false;
+    }
 
     private static ContactSample Sample(RigidBody bodyA, RigidBody bodyB, in JVector pointA, in JVector pointB, in JVector normal)
     {

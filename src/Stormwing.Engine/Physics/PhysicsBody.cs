@@ -35,9 +35,12 @@ internal sealed class PhysicsBody
 
     public bool IsStatic => Owner == null;
 
-    /// <summary>Asleep or static, and left alone this step: its overlaps cannot have changed.</summary>
+    /// <summary>Awake when the step began, so Jitter tested its pairs in that step.</summary>
+    public bool WasAwake;
+
+    /// <summary>Asleep (when the step began) or static, and left alone: its overlaps cannot have changed.</summary>
     public bool IsResting(int step) =>
-        MovedStep != step && (Jitter.MotionType == MotionType.Static || !Jitter.IsActive);
+        MovedStep != step && (Jitter.MotionType == MotionType.Static || !WasAwake);
 
     public Collider? ColliderOf(RigidBodyShape shape)
     {

@@ -5,8 +5,10 @@ using Jitter2.LinearMath;
 
 namespace Stormwing.Engine.Physics;
 
-// Ray, sweep and overlap queries, answered by Jitter's dynamic tree. The filter delegates are
-// made once; the query's mask and trigger choice travel in fields (queries never nest).
+// Ray, sweep and overlap queries, answered by Jitter's dynamic tree. They see bodies as of the
+// last step, plus colliders enabled since; a static collider moved by its transform is seen
+// where it went after the next step. The filter delegates are made once; the query's mask and
+// trigger choice travel in fields (queries never nest).
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
@@ -61,7 +63,7 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ~0, bool includeTriggers = true)
     {
         results.Clear();
-        if (_jitter == null && _dirtyColliders.Count == 0) return 0;
+        if (_disposed || _jitter == null && _dirtyColliders.Count == 0) return 0;
         if (!(radius >= 0f) || !float.IsFinite(radius) || !IsFinite(center)) return 0;
         Sync();
         _queryMask = layerMask;
@@ -90,7 +92,7 @@ public sealed partial class PhysicsWorld
 
     private bool PrepareQuery(Vector3 origin, ref Vector3 direction, float maxDistance, int layerMask, bool hitTriggers)
     {
-        if (_jitter == null && _dirtyColliders.Count == 0) return false;
+        if (_disposed || _jitter == null && _dirtyColliders.Count == 0) return false;
         float length = direction.Length();
         if (!(length > 1e-8f) || !float.IsFinite(length) || !IsFinite(origin) || !(maxDistance > 0f)) return false;
         direction /= length;

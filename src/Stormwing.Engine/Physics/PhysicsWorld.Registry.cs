@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings bodies and shapes up to date with the components.</summary>
     internal void Sync()
     {
-        if (_dirtyColliders.Count == 0 && _dirtyBodies.Count == 0) return;
+        if (_disposed || (_dirtyColliders.Count == 0 && _dirtyBodies.Count == 0)) return;
         for (int i = 0; i < _dirtyColliders.Count; i++)
         {
             var c = _dirtyColliders[i];
@@ -83,6 +83,7 @@ public sealed partial class PhysicsWorld
             if (!body.NeedsRebuild || body.ListIndex < 0) continue;
             body.RebuildShapes(_shapeScratch);
             body.MovedStep = step;
+            if (!body.IsStatic) body.Jitter.SetActivationState(true);
             if (body.Object.Transform.Version != body.SyncedVersion) body.PushPose(step);
         }
         _dirtyBodies.Clear();

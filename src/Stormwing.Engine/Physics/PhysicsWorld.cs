@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Stormwing.Engine.Core;
 
 namespace Stormwing.Engine.Physics;
@@ -27,7 +26,6 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _dirtyBodies = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private World? _jitter;
-    private PairFilter? _filter;
     private Vector3 _gravity = DefaultGravity;
     private int _nextColliderId;
     private bool _inStep;
@@ -64,9 +62,10 @@ public sealed partial class PhysicsWorld : IDisposable
     private World CreateJitterWorld()
     {
         var jitter = new World { SolveMode = SolveMode.Deterministic, Gravity = _gravity };
-        _filter = new PairFilter(this, _contacts, jitter.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
-        jitter.NarrowPhaseFilter = _filter;
-        jitter.BroadPhaseFilter = _filter;
+        // Ours runs first and hands solid contacts on to the default (mesh edge) filter.
+        var filter = new PairFilter(this, _contacts, jitter.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
+        jitter.NarrowPhaseFilter = filter;
+        jitter.BroadPhaseFilter = filter;
         return jitter;
     }
 
@@ -136,7 +135,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Advances the simulation one fixed step and dispatches contact callbacks.</summary>
     public void Step(float seconds)
     {
-        if (!(seconds > 0f) || !float.IsFinite(seconds)) return;
+        if (!(seconds > 0f) || !float.IsFinite(seconds) || _disposed) return;
         if (_jitter == null && _movingBodies.Count == 0 && _dirtyColliders.Count == 0) return;
         var jitter = Jitter;
         _contacts.BeginStep();
@@ -147,7 +146,12 @@ public sealed partial class PhysicsWorld : IDisposable
             int step = _contacts.Step;
             if (seconds != _dragStep) ApplyDrag(seconds);
             PushStaticPoses(step);
-            for (int i = 0; i < _movingBodies.Count; i++) _movingBodies[i].Owner!.BeforeStep(_movingBodies[i], seconds, step);
+            for (int i = 0; i < _movingBodies.Count; i++)
+            {
+                var body = _movingBodies[i];
+                body.Owner!.BeforeStep(body, seconds, step);
+                body.WasAwake = body.Jitter.IsActive;
+            }
             jitter.Step(seconds, multiThread: false);
             for (int i = 0; i < _movingBodies.Count; i++)
             {

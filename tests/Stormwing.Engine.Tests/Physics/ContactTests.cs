@@ -90,6 +90,65 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_trigger_moved_by_its_transform_finds_and_leaves_a_sleeping_body()
+    {
+        using var world = new GameWorld();
+        var gate = Box(world, "gate", new Vector3(10, 0, 0), new Vector3(2, 2, 2), trigger: true);
+        var ball = Ball(world, "ball", Vector3.Zero, setup: r => r.UseGravity = false);
+        var log = Listen(gate);
+        Run(world, 3f);
+        Assert.True(ball.IsSleeping);
+
+        gate.Transform.Position = new Vector3(0.5f, 0, 0);
+        Run(world, 2f);
+        Assert.Equal(new[] { "enter ball" }, log.Events);
+
+        gate.Transform.Position = new Vector3(-10, 0, 0);
+        Run(world, 0.1f);
+        Assert.Equal(new[] { "enter ball", "exit ball" }, log.Events);
+    }
+
+    [Fact]
+    public void A_wall_moved_into_a_sleeping_body_wakes_and_pushes_it_without_restarting_its_floor_contact()
+    {
+        using var world = new GameWorld();
+        Box(world, "floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var ball = Ball(world, "ball", new Vector3(0, 0.5f, 0));
+        var log = Listen(ball.Object);
+        Run(world, 3f);
+        Assert.True(ball.IsSleeping);
+        var wall = Box(world, "wall", new Vector3(5, 0.5f, 0), new Vector3(1, 2, 2));
+
+        for (int i = 0; i < 60; i++)
+        {
+            wall.Transform.Position -= new Vector3(0.1f, 0, 0);
+            world.Step(0.02f);
+        }
+
+        Assert.True(ball.Transform.Position.X < -1f, $"ball at {ball.Transform.Position}");
+        Assert.Equal(new[] { "hit floor", "hit wall" }, log.Events);
+    }
+
+    [Theory]
+    [InlineData(false, false, "")]
+    [InlineData(false, true, "hit wall")]
+    [InlineData(true, false, "")]
+    [InlineData(true, true, "enter wall,exit wall")]
+    public void A_fast_projectile_needs_continuous_collision_to_meet_a_thin_wall(bool wallIsTrigger, bool continuous, string expected)
+    {
+        using var world = new GameWorld();
+        Box(world, "wall", new Vector3(5, 0, 0), new Vector3(0.1f, 4, 4), trigger: wallIsTrigger);
+        var bullet = Ball(world, "bullet", Vector3.Zero, radius: 0.05f,
+            setup: r => { r.UseGravity = false; r.ContinuousCollision = continuous; r.Velocity = new Vector3(200, 0, 0); });
+        var log = Listen(bullet.Object);
+
+        Run(world, 0.3f);
+
+        Assert.Equal(expected, string.Join(",", log.Events));
+        Assert.Equal(!wallIsTrigger && continuous, bullet.Transform.Position.X < 5f);
+    }
+
+    [Fact]
     public void A_child_trigger_reports_to_its_own_object_and_to_the_rigid_body_object()
     {
         using var world = new GameWorld();

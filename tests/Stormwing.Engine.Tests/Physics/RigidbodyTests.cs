@@ -49,6 +49,33 @@ public class RigidbodyTests
         Assert.Equal(1, world.Physics.RigidbodyCount);
     }
 
+    [Fact]
+    public void Adding_a_rigid_body_sets_a_static_collider_moving_and_removing_it_stops_it()
+    {
+        using var world = new GameWorld();
+        var crate = Box(world, "crate", new Vector3(0, 3, 0), new Vector3(1, 2, 1));
+        var collider = crate.GetComponent<BoxCollider>()!;
+        world.Step(Frame);
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.Equal(new Vector3(0, 3, 0), collider.Bounds.Center);
+        Assert.Equal(1, world.Physics.StaticBodyCount);
+
+        var rb = crate.AddComponent<Rigidbody>();
+        Run(world, 0.5f);
+        Assert.Same(rb, collider.AttachedRigidbody);
+        Assert.Equal(0, world.Physics.StaticBodyCount);
+        Assert.InRange(crate.Transform.Position.Y, 1.6f, 2f);
+
+        world.Destroy(rb);
+        world.Step(Frame);   // gone at the end of this frame
+        float fallen = crate.Transform.Position.Y;
+        Run(world, 0.5f);
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.Equal(fallen, crate.Transform.Position.Y, 3);
+        Assert.Equal(fallen, collider.Bounds.Center.Y, 3);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 1), collider.Bounds.Size) < 1e-4f);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 0.1f)]            // 10 N / 2 kg over 0.02 s
     [InlineData(ForceMode.Acceleration, 0.2f)]     // 10 m/s² over 0.02 s
@@ -63,6 +90,20 @@ public class RigidbodyTests
         world.Step(0.02f);
         Assert.Equal(expected, ball.Velocity.X, 3);
         Assert.Equal(0f, ball.Velocity.Y, 4);
+    }
+
+    [Fact]
+    public void Drag_slows_a_body_by_its_rate_per_second_whatever_the_step()
+    {
+        using var world = new GameWorld();
+        var ball = Ball(world, "ball", Vector3.Zero, setup: r => { r.UseGravity = false; r.Drag = 1f; r.Velocity = new Vector3(10, 0, 0); });
+        for (int i = 0; i < 50; i++) world.Step(0.02f);
+        Assert.InRange(ball.Velocity.X, 3.6f, 3.8f);      // 10 / (1 + 1 × 0.02)^50
+
+        world.Time.PhysicsStep = 0.01f;
+        ball.Velocity = new Vector3(10, 0, 0);
+        for (int i = 0; i < 100; i++) world.Step(0.01f);
+        Assert.InRange(ball.Velocity.X, 3.6f, 3.8f);
     }
 
     [Fact]
