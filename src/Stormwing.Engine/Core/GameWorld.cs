@@ -74,6 +74,9 @@ public sealed partial class GameWorld : IDisposable
 
     internal int NextObjectId() => ++_nextObjectId;
 
+    /// <summary>Bumped whenever an object changes parent or place among its siblings.</summary>
+    public int HierarchyVersion { get; internal set; }
+
     public SceneObject CreateObject(string name) => CreateObject(name, Scenes.Building ?? Scenes.ActiveScene);
 
     public SceneObject CreateObject(string name, Scene scene)
@@ -262,6 +265,9 @@ public sealed partial class GameWorld : IDisposable
     public void Dispose()
     {
         Quit();
+        // Tear every object down, so behaviours hear OnDestroy and let go of their statics.
+        foreach (var scene in Scenes.AllWithPersistent().ToArray())
+            foreach (var root in scene.Roots.ToArray()) Lifecycle.DestroyTree(root);
         Store.Save();
         Physics.Dispose();
         if (_current == this) _current = null;

@@ -93,9 +93,28 @@ public sealed class SceneObject
         else Scene.AddRoot(this);
         if (worldPositionStays) { Transform.Position = position; Transform.Rotation = rotation; }
         else Transform.Touch();
+        World.HierarchyVersion++;
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) World.Lifecycle.HierarchyActivityChanged(this, nowActive);
     }
+
+    /// <summary>The place among its siblings, which is also its drawing order in the UI.</summary>
+    public int GetSiblingIndex() => Parent != null ? Parent._children.IndexOf(this) : Scene.IndexOfRoot(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = Parent != null ? Parent._children : Scene.RootList;
+        int current = list.IndexOf(this);
+        if (current < 0) return;
+        index = Math.Clamp(index, 0, list.Count - 1);
+        if (index == current) return;
+        list.RemoveAt(current);
+        list.Insert(index, this);
+        World.HierarchyVersion++;
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     internal void SetSceneRecursive(Scene scene)
     {

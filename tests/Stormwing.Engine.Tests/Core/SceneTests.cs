@@ -92,3 +92,24 @@ public class SceneTests
         Assert.NotNull(host.World.FindWithTag("Menu"));
     }
 }
+
+public class HierarchyTests
+{
+    [Fact]
+    public void Sibling_order_can_be_changed_and_every_change_is_counted()
+    {
+        using var world = new GameWorld();
+        var parent = world.CreateObject("panel");
+        var a = parent.CreateChild("a");
+        var b = parent.CreateChild("b");
+        var tick = parent.CreateChild("tick");
+        int before = world.HierarchyVersion;
+
+        tick.SetAsFirstSibling();
+        Assert.Equal(new[] { "tick", "a", "b" }, parent.Children.Select(c => c.Name));
+        a.SetAsLastSibling();
+        Assert.Equal(new[] { "tick", "b", "a" }, parent.Children.Select(c => c.Name));
+        Assert.Equal(1, b.GetSiblingIndex());
+        Assert.Equal(before + 2, world.HierarchyVersion);
+    }
+}
