@@ -4,6 +4,7 @@ using Stormwing.Bench;
 var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineFrameBench.Run,
+    ["render"] = Stormwing.Bench.Render.RenderBench.Run,
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;

@@ -1,0 +1,38 @@
+namespace Stormwing.Engine.Rendering;
+
+/// <summary>
+/// How a mesh's surface is shaded: a tint multiplied with its vertex colours, lit by the sun
+/// and the ambient light unless unlit, fogged with distance.
+/// </summary>
+public sealed class Material
+{
+    private static int _nextId;
+
+    public Material(string name) { Name = name; Id = Interlocked.Increment(ref _nextId); }
+
+    public int Id { get; }
+    public string Name { get; }
+
+    /// <summary>Multiplied with the vertex colours (alpha too).</summary>
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>0..1: how much of the surface colour shines by itself (lamps, tracers, exhaust).</summary>
+    public float Emission { get; set; }
+
+    /// <summary>0..1: strength of the sun's highlight (metal, canopy glass, water).</summary>
+    public float Gloss { get; set; }
+
+    /// <summary>Ignores the sun and ambient light; keeps its colour (fog still applies).</summary>
+    public bool Unlit { get; set; }
+
+    public bool Fog { get; set; } = true;
+    public BlendMode Blend { get; set; } = BlendMode.Opaque;
+
+    /// <summary>Draws both faces (thin rotor blades, flags).</summary>
+    public bool DoubleSided { get; set; }
+
+    public static Material Lit(string name, Rgba? color = null, float gloss = 0f) => new(name) { Color = color ?? Rgba.White, Gloss = gloss };
+    public static Material Glow(string name, Rgba color) => new(name) { Color = color, Emission = 1f, Unlit = true, Blend = BlendMode.Additive };
+
+    public override string ToString() => Name;
+}

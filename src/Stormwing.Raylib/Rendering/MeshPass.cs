@@ -1,0 +1,201 @@
+using System.Numerics;
+using Raylib_cs;
+using Stormwing.Engine.Rendering;
+using EngineBlend = Stormwing.Engine.Rendering.BlendMode;
+using EngineMaterial = Stormwing.Engine.Rendering.Material;
+using EngineMesh = Stormwing.Engine.Rendering.Mesh;
+
+namespace Stormwing.Raylib.Rendering;
+
+/// <summary>
+/// Draws the mesh renderers a camera sees: opaque ones grouped by material and mesh, where
+/// alike objects share one instanced call; then instanced batches; transparent ones last, far
+/// to near.
+/// </summary>
+internal sealed class MeshPass
+{
+    /// <summary>Groups this large or larger go out as one instanced call.</summary>
+    public const int InstancingThreshold = 3;
+
+    private readonly GpuMeshCache _meshes;
+    private readonly LitProgram _lit;
+    private readonly LitProgram _instanced;
+    /// <summary>Objects smaller than this fraction of their distance (well under a pixel) are skipped.</summary>
+    public const float TinyFraction = 0.0012f;
+
+    private MeshRenderer[] _visible = new MeshRenderer[256];
+    private EngineMesh[] _visibleMesh = new EngineMesh[256];
+    private EngineMesh[] _transparentMesh = new EngineMesh[64];
+    private long[] _keys = new long[256];
+    private int[] _order = new int[256];
+    private MeshRenderer[] _transparent = new MeshRenderer[64];
+    private float[] _depths = new float[64];
+    private int[] _transparentOrder = new int[64];
+    private Matrix4x4[] _matrices = new Matrix4x4[256];
+
+    public MeshPass(GpuMeshCache meshes, LitProgram lit, LitProgram instanced)
+    {
+        _meshes = meshes;
+        _lit = lit;
+        _instanced = instanced;
+    }
+
+    /// <summary>Since the last <see cref="Collect"/>.</summary>
+    public int DrawCalls { get; private set; }
+    public int ObjectsDrawn { get; private set; }
+    public int TrianglesDrawn { get; private set; }
+    private int _opaqueCount, _transparentCount;
+
+    /// <summary>Finds what the camera sees; then <see cref="DrawOpaque"/> and <see cref="DrawTransparent"/>.</summary>
+    public void Collect(RenderRegistry registry, Camera camera, in ViewFrustum frustum, Vector3 eye)
+    {
+        _opaqueCount = 0;
+        _transparentCount = 0;
+        DrawCalls = 0;
+        ObjectsDrawn = 0;
+        TrianglesDrawn = 0;
+        var renderers = registry.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var material = r.Material;
+            if (r.Mesh == null || material == null || !camera.SeesLayer(r.Object.Layer)) continue;
+            var (center, radius) = r.WorldBounds;
+            float distance = Vector3.Distance(center, eye);
+            if (r.Cull && (!frustum.Intersects(center, radius) || radius < distance * TinyFraction)) continue;
+            var mesh = r.MeshAt(distance);
+            if (mesh == null) continue;
+            if (material.Blend == EngineBlend.Opaque)
+            {
+                if (_opaqueCount == _visible.Length) GrowOpaque();
+                _keys[_opaqueCount] = ((long)material.Id << 32) | (uint)mesh.Id;
+                _order[_opaqueCount] = _opaqueCount;
+                _visibleMesh[_opaqueCount] = mesh;
+                _visible[_opaqueCount++] = r;
+            }
+            else
+            {
+                if (_transparentCount == _transparent.Length) GrowTransparent();
+                _depths[_transparentCount] = -Vector3.DistanceSquared(center, eye);
+                _transparentOrder[_transparentCount] = _transparentCount;
+                _transparentMesh[_transparentCount] = mesh;
+                _transparent[_transparentCount++] = r;
+            }
+        }
+    }
+
+    public void DrawOpaque()
+    {
+        Array.Sort(_keys, _order, 0, _opaqueCount);
+        int start = 0;
+        while (start < _opaqueCount)
+        {
+            int end = start + 1;
+            while (end < _opaqueCount && _keys[end] == _keys[start]) end++;
+            DrawGroup(_visibleMesh[_order[start]], _visible[_order[start]].Material!, start, end - start);
+            start = end;
+        }
+    }
+
+    public void DrawBatches(RenderRegistry registry, Camera camera, bool transparent)
+    {
+        for (int i = 0; i < registry.Batches.Count; i++)
+        {
+            var batch = registry.Batches[i];
+            if (batch.Mesh == null || batch.Material == null || batch.Count == 0 || !camera.SeesLayer(batch.Object.Layer)) continue;
+            if ((batch.Material.Blend != EngineBlend.Opaque) != transparent) continue;
+            if (!_meshes.TryGet(batch.Mesh, out var gpu)) continue;
+            var instances = batch.Instances;
+            EnsureMatrices(instances.Length);
+            for (int k = 0; k < instances.Length; k++) _matrices[k] = Matrix4x4.Transpose(instances[k]);
+            BeginMaterial(batch.Material);
+            _instanced.Apply(batch.Material);
+            Raylib_cs.Raylib.DrawMeshInstanced(gpu, _instanced.Material, _matrices, instances.Length);
+            EndMaterial(batch.Material);
+            DrawCalls++;
+            ObjectsDrawn += instances.Length;
+            TrianglesDrawn += batch.Mesh.TriangleCount * instances.Length;
+        }
+    }
+
+    public void DrawTransparent()
+    {
+        Array.Sort(_depths, _transparentOrder, 0, _transparentCount);
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            int index = _transparentOrder[i];
+            var r = _transparent[index];
+            if (!_meshes.TryGet(_transparentMesh[index], out var gpu)) continue;
+            BeginMaterial(r.Material!);
+            _lit.Apply(r.Material!);
+            Raylib_cs.Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(r.WorldMatrix));
+            EndMaterial(r.Material!);
+            DrawCalls++;
+            ObjectsDrawn++;
+            TrianglesDrawn += _transparentMesh[index].TriangleCount;
+        }
+    }
+
+    private void DrawGroup(EngineMesh mesh, EngineMaterial material, int start, int count)
+    {
+        if (!_meshes.TryGet(mesh, out var gpu)) return;
+        BeginMaterial(material);
+        if (count >= InstancingThreshold && _instanced.IsValid)
+        {
+            EnsureMatrices(count);
+            for (int k = 0; k < count; k++) _matrices[k] = Matrix4x4.Transpose(_visible[_order[start + k]].WorldMatrix);
+            _instanced.Apply(material);
+            Raylib_cs.Raylib.DrawMeshInstanced(gpu, _instanced.Material, _matrices, count);
+            DrawCalls++;
+        }
+        else
+        {
+            _lit.Apply(material);
+            for (int k = 0; k < count; k++)
+                Raylib_cs.Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(_visible[_order[start + k]].WorldMatrix));
+            DrawCalls += count;
+        }
+        ObjectsDrawn += count;
+        TrianglesDrawn += mesh.TriangleCount * count;
+        EndMaterial(material);
+    }
+
+    private static void BeginMaterial(EngineMaterial material)
+    {
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        if (material.Blend == EngineBlend.Opaque) return;
+        Rlgl.DisableDepthMask();
+        Rlgl.SetBlendMode(material.Blend == EngineBlend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+    }
+
+    private static void EndMaterial(EngineMaterial material)
+    {
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        if (material.Blend == EngineBlend.Opaque) return;
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void EnsureMatrices(int count)
+    {
+        if (_matrices.Length < count) _matrices = new Matrix4x4[Math.Max(count, _matrices.Length * 2)];
+    }
+
+    private void GrowOpaque()
+    {
+        int size = _visible.Length * 2;
+        Array.Resize(ref _visible, size);
+        Array.Resize(ref _visibleMesh, size);
+        Array.Resize(ref _keys, size);
+        Array.Resize(ref _order, size);
+    }
+
+    private void GrowTransparent()
+    {
+        int size = _transparent.Length * 2;
+        Array.Resize(ref _transparent, size);
+        Array.Resize(ref _transparentMesh, size);
+        Array.Resize(ref _depths, size);
+        Array.Resize(ref _transparentOrder, size);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Runtime;
+using Stormwing.CommandLine;
+using Stormwing.Engine.Audio;
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Diagnostics;
+using Stormwing.Engine.Hosting;
+using Stormwing.Engine.Input;
+using Stormwing.Engine.Services;
+using Stormwing.Engine.Store;
+
+namespace Stormwing.Hosting;
+
+/// <summary>
+/// The composition root: builds the world, checks the start scene, opens the progress store,
+/// runs the window or headless loop, then writes the report and saves on the way out.
+/// </summary>
+internal static class GameSession
+{
+    public static int Run(CommandLineOptions options, Log log)
+    {
+        string startScene = options.Scene ?? SceneCatalog.DefaultStartScene;
+        if (!SceneCatalog.Contains(startScene))
+            return Launcher.BadCommandLine($"unknown scene '{startScene}'; the scenes are {SceneCatalog.Names}");
+
+        int seed = options.Seed ?? Random.Shared.Next();
+        log.Info($"Stormwing {Launcher.Version}, seed {seed}{(options.Seed == null ? " (repeat this run with --seed)" : "")}.");
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        var store = OpenStore(dataFolder, log);
+        var analytics = new JsonLinesAnalytics(dataFolder, log);
+        var flags = new RemoteFlagsFile(RemoteFlagsFile.ResolvePath(options.Flags, dataFolder, PackagedFlagsPath), log);
+        var world = new GameWorld(new WorldOptions { Seed = seed, Log = log, Store = store, Analytics = analytics, RemoteFlags = flags });
+        SceneCatalog.RegisterAll(world);
+        var launch = world.Feature<LaunchSettings>();
+        launch.Level = options.Level;
+        launch.Demo = options.Demo;
+        launch.NoAds = options.NoAds;
+        launch.Headless = options.Headless;
+        launch.StartScene = options.Scene;
+        var bindings = world.Feature<InputSettings>().Bindings;
+        ClipLibrary.LoadAll();
+
+        using var stop = new StopSignal();
+        var recorder = new RunReportRecorder();
+        var oldLatency = GCSettings.LatencyMode;
+        int exit = Launcher.ExitOk;
+        try
+        {
+            GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+            world.Scenes.LoadScene(startScene);
+            if (options.Headless) HeadlessLoop.Run(world, options, recorder, stop);
+            else if (!WindowLoop.Run(world, options, bindings, recorder, stop)) exit = Launcher.ExitFailed;
+        }
+        catch (Exception e)
+        {
+            log.Error($"The game stopped on an error: {e}");
+            exit = Launcher.ExitFailed;
+        }
+        finally
+        {
+            GCSettings.LatencyMode = oldLatency;
+        }
+
+        try
+        {
+            if (options.Report != null && !WriteReport(options, world, recorder, log)) exit = Launcher.ExitFailed;
+        }
+        finally
+        {
+            // Every behaviour hears that the game quits, then the store is saved and closed.
+            world.Dispose();
+            analytics.Dispose();
+            store.Dispose();
+        }
+        return exit;
+    }
+
+    /// <summary>The remote-flag defaults that ship with the game, used when neither --flags nor the data folder has a file.</summary>
+    private static string PackagedFlagsPath => Path.Combine(AppContext.BaseDirectory, "content", RemoteFlagsFile.FileName);
+
+    private static KeyValueStore OpenStore(string folder, Log log)
+    {
+        try
+        {
+            return KeyValueStore.Open(folder, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"The data folder {folder} cannot be used ({e.Message}); progress from this run will not be saved.");
+            return KeyValueStore.InMemory(log);
+        }
+    }
+
+    private static bool WriteReport(CommandLineOptions options, GameWorld world, RunReportRecorder recorder, Log log)
+    {
+        var json = recorder.Build(world, world.FindFirst<IRunReportSource>(), options.Level ?? 0).ToJson();
+        if (options.Report == "-")
+        {
+            Console.Out.WriteLine(json);
+            return true;
+        }
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(options.Report!));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllText(options.Report!, json + "\n");
+            log.Info($"Run report written to {options.Report}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The run report could not be written to {options.Report}: {e.Message}");
+            return false;
+        }
+    }
+}

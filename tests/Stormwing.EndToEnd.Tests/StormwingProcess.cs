@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Stormwing.EndToEnd.Tests;
+
+/// <summary>Starts the built executable and collects what it printed and how it ended.</summary>
+internal static class StormwingProcess
+{
+    public sealed record Outcome(int ExitCode, string StandardOutput, string StandardError);
+
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
+
+    /// <summary>The executable of the same build configuration as these tests.</summary>
+    public static string ExecutablePath { get; } = FindExecutable();
+
+    public static Outcome Run(params string[] args) => Start(DotnetHost(), [ExecutablePath, .. args], DefaultTimeout);
+
+    /// <summary>Runs in a real window: on the current display, or in a virtual one when there is none.</summary>
+    public static Outcome RunInWindow(params string[] args)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Run(args);
+        string? xvfbRun = FindOnPath("xvfb-run");
+        Assert.True(xvfbRun != null, "No display is set and xvfb-run is not installed (Debian package xvfb), so no window can open.");
+        return Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
+    }
+
+    private static Outcome Start(string program, string[] args, TimeSpan timeout)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        process.StandardInput.Close();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"Stormwing {string.Join(' ', args)} did not end within {timeout.TotalSeconds} s. Error output so far:\n{Peek(stderr)}");
+        }
+        process.WaitForExit();
+        return new Outcome(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string Peek(Task<string> text) => text.IsCompleted ? text.Result : "(still open)";
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    // The tests run from tests/<project>/bin/<configuration>/<framework>/; the game builds to src/Stormwing/bin/<same>.
+    private static string FindExecutable()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = here.Name, configuration = here.Parent!.Name;
+        var root = here;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Stormwing.slnx"))) root = root.Parent;
+        if (root == null) throw new InvalidOperationException($"No Stormwing.slnx above {AppContext.BaseDirectory}.");
+        var path = Path.Combine(root.FullName, "src", "Stormwing", "bin", configuration, framework, "Stormwing.dll");
+        if (!File.Exists(path)) throw new InvalidOperationException($"The game is not built at {path}; build src/Stormwing first.");
+        return path;
+    }
+}

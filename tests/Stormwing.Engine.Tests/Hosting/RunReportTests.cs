@@ -1,0 +1,72 @@
+using System.Text.Json;
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Hosting;
+
+namespace Stormwing.Engine.Tests.Hosting;
+
+public class RunReportTests
+{
+    private sealed class Scoreboard : Component, IRunReportSource
+    {
+        public int Level => 12;
+        public RunReportResult Result => RunReportResult.Won;
+        public int Kills => 7;
+        public int Enemies => 9;
+        public float PlayerHealth => 62.5f;
+        public int Coins => 1500;
+    }
+
+    [Fact]
+    public void Percentiles_mean_and_max_come_from_every_recorded_frame()
+    {
+        var recorder = new RunReportRecorder();
+        for (int ms = 100; ms >= 1; ms--) recorder.Record(ms, 0);
+        using var host = new HeadlessHost();
+        var report = recorder.Build(host.World, null);
+        Assert.Equal(100, report.Frames);
+        Assert.Equal(50.5, report.FrameTimeMeanMs, 6);
+        Assert.InRange(report.FrameTimeP50Ms, 50, 50.01);   // to the histogram's 10 µs
+        Assert.InRange(report.FrameTimeP99Ms, 99, 99.01);
+        Assert.Equal(100, report.FrameTimeMaxMs);
+        Assert.Equal(100, recorder.Percentile(1.0));        // never above the slowest frame
+    }
+
+    [Fact]
+    public void Allocations_leave_out_the_warm_up_frames_unless_the_run_is_too_short_to_have_more()
+    {
+        var longRun = new RunReportRecorder();
+        for (int i = 0; i < RunReportRecorder.WarmupFrames; i++) longRun.Record(1, 100_000);
+        for (int i = 0; i < 40; i++) longRun.Record(1, 8);
+        var shortRun = new RunReportRecorder();
+        for (int i = 0; i < 10; i++) shortRun.Record(1, 50);
+
+        using var host = new HeadlessHost();
+        Assert.Equal(8, longRun.Build(host.World, null).AllocatedBytesPerFrame);
+        Assert.Equal(50, shortRun.Build(host.World, null).AllocatedBytesPerFrame);
+    }
+
+    [Fact]
+    public void The_json_carries_the_game_figures_under_their_names_and_zeros_without_a_source()
+    {
+        using var host = new HeadlessHost();
+        host.World.Scenes.Register("Arena", (world, scene) => world.CreateObject("board").AddComponent<Scoreboard>());
+        host.LoadScene("Arena");
+        var recorder = new RunReportRecorder();
+        recorder.Record(2, 0);
+
+        using var game = JsonDocument.Parse(recorder.Build(host.World, host.World.FindFirst<IRunReportSource>()).ToJson());
+        var root = game.RootElement;
+        Assert.Equal("Arena", root.GetProperty("scene").GetString());
+        Assert.Equal("won", root.GetProperty("result").GetString());
+        Assert.Equal((12, 7, 9, 1500), (root.GetProperty("level").GetInt32(), root.GetProperty("kills").GetInt32(),
+            root.GetProperty("enemies").GetInt32(), root.GetProperty("coins").GetInt32()));
+        Assert.Equal(62.5, root.GetProperty("playerHealth").GetDouble());
+        Assert.Equal(1, root.GetProperty("frames").GetInt64());
+        Assert.Equal(2, root.GetProperty("frameTime").GetProperty("p50").GetDouble());
+
+        using var none = JsonDocument.Parse(recorder.Build(host.World, null, fallbackLevel: 4).ToJson());
+        Assert.Equal("running", none.RootElement.GetProperty("result").GetString());
+        Assert.Equal(4, none.RootElement.GetProperty("level").GetInt32());
+        Assert.Equal(0, none.RootElement.GetProperty("kills").GetInt32());
+    }
+}
