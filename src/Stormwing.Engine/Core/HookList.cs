@@ -12,12 +12,16 @@ internal sealed class HookList
 
     public HookList(int hook) => _hook = hook;
 
+    /// <summary>Slots in use, holes included.</summary>
     public int Count { get; private set; }
+
+    public int LiveCount => Count - _holes;
     public bool Iterating { get; private set; }
 
     public void Add(Component c)
     {
         if (c.HookSlots[_hook] >= 0) return;
+        if (_holes > 0 && !Iterating && Count == _items.Length) Compact();
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         c.HookSlots[_hook] = Count;
         _items[Count++] = c;
@@ -29,8 +33,7 @@ internal sealed class HookList
         if (slot < 0) return;
         _items[slot] = null;
         c.HookSlots[_hook] = -1;
-        _holes++;
-        if (!Iterating) Compact();
+        _holes++;   // closed at the end of the next pass, so removal stays O(1)
     }
 
     public void Run(Action<Component> call, Action<Component, Exception> onError)

@@ -21,7 +21,7 @@ internal sealed class Lifecycle
         _onError = ReportError;
     }
 
-    public int FrameListenerCount => _hooks[HookMask.Frame].Count;
+    public int FrameListenerCount => _hooks[HookMask.Frame].LiveCount;
 
     public void RunFrame() => _hooks[HookMask.Frame].Run(CallFrame, _onError);
     public void RunLateFrame() => _hooks[HookMask.LateFrame].Run(CallLateFrame, _onError);

@@ -125,6 +125,8 @@ public sealed class SceneObject
     public SceneObject CreateChild(string name)
     {
         var child = World.CreateObject(name, Scene);
+        // A child made while its parent is still being assembled wakes with the parent.
+        child.AwakeningDeferred |= AwakeningDeferred;
         child.SetParent(this, worldPositionStays: false);
         return child;
     }

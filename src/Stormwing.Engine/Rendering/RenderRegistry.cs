@@ -13,6 +13,9 @@ public sealed class RenderRegistry : IWorldFeature
 
     public GameWorld World { get; private set; } = null!;
 
+    /// <summary>Set once something draws this world; until then purely visual work (sea waves) is skipped.</summary>
+    public bool IsDrawn { get; set; }
+
     public RenderList<MeshRenderer> MeshRenderers { get; } = new();
     public RenderList<Camera> Cameras { get; } = new();
     public RenderList<DirectionalLight> Lights { get; } = new();

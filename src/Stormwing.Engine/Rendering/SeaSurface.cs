@@ -29,11 +29,14 @@ public sealed class SeaSurface : Component
     /// <summary>The object whose place the water centres on (the camera); null keeps the water still.</summary>
     public Transform? Follow { get; set; }
 
+    private RenderRegistry _registry = null!;
+
     public Mesh? Mesh => _mesh;
     public float SeaLevel => Transform.Position.Y;
 
     protected override void OnCreate()
     {
+        _registry = World.Feature<RenderRegistry>();
         BuildGrid();
         _renderer = Object.AddComponent<MeshRenderer>(r => { r.Mesh = _mesh; r.Material = Material; r.Cull = false; });
         UpdateWaves(0f);
@@ -48,7 +51,8 @@ public sealed class SeaSurface : Component
             var target = Follow.Position;
             Transform.Position = new Vector3(MathF.Round(target.X / step) * step, Transform.Position.Y, MathF.Round(target.Z / step) * step);
         }
-        UpdateWaves((float)World.Time.GameSeconds);
+        // The waves are only looked at; a headless run keeps the still grid.
+        if (_registry.IsDrawn) UpdateWaves((float)World.Time.GameSeconds);
     }
 
     /// <summary>The wave height above sea level at a world point and game time (matches the drawn water where it is fine enough).</summary>

@@ -39,7 +39,7 @@ public sealed class SceneRenderer : IDisposable
         if (_disposed || windowWidth <= 0 || windowHeight <= 0) return;
         if (!_loaded) Load();
         if (_failed) { Raylib_cs.Raylib.ClearBackground(Color.Black); return; }
-        if (!ReferenceEquals(world, _world)) { _world = world; _registry = RenderRegistry.Of(world); }
+        if (!ReferenceEquals(world, _world)) { _world = world; _registry = RenderRegistry.Of(world); _registry.IsDrawn = true; }
         var registry = _registry!;
         var (width, height) = GraphicsQualityScale.InternalSize(Quality, windowWidth, windowHeight);
         EnsureView(width, height);

@@ -75,6 +75,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_template_and_its_children_wake_once_assembled_and_placed()
+    {
+        using var host = new HeadlessHost();
+        var seen = new List<System.Numerics.Vector3>();
+        var template = new ObjectTemplate("missile", root =>
+        {
+            var flame = root.CreateChild("flame");
+            flame.AddComponent<Probe>(p => p.OnCreated = () => seen.Add(p.Transform.Position));
+        });
+        host.World.Instantiate(template, new System.Numerics.Vector3(5, 6, 7), System.Numerics.Quaternion.Identity);
+        Assert.Equal(new[] { new System.Numerics.Vector3(5, 6, 7) }, seen);
+    }
+
+    [Fact]
     public void A_throwing_hook_is_logged_and_the_others_go_on()
     {
         using var host = new HeadlessHost();

@@ -18,6 +18,12 @@ public class SeaAndQualityTests
         Assert.Equal(1, RenderRegistry.Of(host.World).MeshRenderers.Count);
 
         host.Step();
+        int stillVersion = mesh.Version;
+        host.Step(3);
+        Assert.Equal(stillVersion, mesh.Version);   // nobody draws this world: the waves wait
+        RenderRegistry.Of(host.World).IsDrawn = true;
+
+        host.Step();
         int version = mesh.Version;
         int center = mesh.VertexCount / 2;   // the middle vertex sits under the followed object
         float first = mesh.Positions[center].Y;
