@@ -51,7 +51,7 @@ public class CommandLineTests
     public void A_headless_run_simulates_fixed_frames_prints_the_report_and_saves_progress()
     {
         using var temp = new TempFolder();
-        var run = StormwingProcess.Run("--headless", "--quit-after", "2", "--report", "-", "--data-dir", temp.Path, "--seed", "7");
+        var run = StormwingProcess.Run("--headless", "--scene", "Showcase", "--quit-after", "2", "--report", "-", "--data-dir", temp.Path, "--seed", "7");
         Assert.True(run.ExitCode == 0, run.StandardError);
         using var report = JsonDocument.Parse(run.StandardOutput);
         var root = report.RootElement;

@@ -13,10 +13,18 @@ public sealed partial class HeadlessHost : IDisposable
     public static readonly DateTime DefaultStartDate = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
 
     public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, Log? log = null)
+        : this(new WorldOptions { Seed = seed, Log = log }, frameTime) { }
+
+    /// <summary>A host over a world made from these options; the calendar clock is always the host's own.</summary>
+    public HeadlessHost(WorldOptions options, float frameTime = 1f / 60f)
     {
         FrameTime = frameTime;
         Clock = new ManualClock(DefaultStartDate);
-        World = new GameWorld(new WorldOptions { Seed = seed, Clock = Clock, Log = log });
+        World = new GameWorld(new WorldOptions
+        {
+            Seed = options.Seed, Clock = Clock, Log = options.Log, Store = options.Store,
+            Analytics = options.Analytics, RemoteFlags = options.RemoteFlags,
+        });
         Input = new ScriptedInputSource("test");
         World.Input.AddSource(Input);
         Attach();

@@ -7,6 +7,9 @@ public static partial class ProgressKeys
     /// <summary>Master sound volume 0 to 1; 0 = muted.</summary>
     public static readonly FloatKey Sound = new("sound");
 
+    /// <summary>The blast sound switch the explosions read (1 = on); nothing writes it, so it reads as on.</summary>
+    public static readonly IntKey SoundSwitch = new("Sound", 1);
+
     /// <summary>0 = the audio settings have not run since the app started.</summary>
     public static readonly IntKey Soundfirst = new("soundfirst");
 

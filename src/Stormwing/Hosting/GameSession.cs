@@ -25,8 +25,10 @@ internal static class GameSession
         int seed = options.Seed ?? Random.Shared.Next();
         log.Info($"Stormwing {Launcher.Version}, seed {seed}{(options.Seed == null ? " (repeat this run with --seed)" : "")}.");
         string dataFolder = DataFolder.Resolve(options.DataDir);
-        var store = OpenStore(dataFolder, log);
-        var analytics = new JsonLinesAnalytics(dataFolder, log);
+        // The attract mode flies with a progress of its own, so it never touches the player's save.
+        if (options.Demo) log.Info("Demo run: progress and analytics of this run are not saved.");
+        var store = options.Demo ? KeyValueStore.InMemory(log) : OpenStore(dataFolder, log);
+        IAnalytics analytics = options.Demo ? NullAnalytics.Instance : new JsonLinesAnalytics(dataFolder, log);
         var flags = new RemoteFlagsFile(RemoteFlagsFile.ResolvePath(options.Flags, dataFolder, PackagedFlagsPath), log);
         var world = new GameWorld(new WorldOptions { Seed = seed, Log = log, Store = store, Analytics = analytics, RemoteFlags = flags });
         SceneCatalog.RegisterAll(world);
@@ -68,7 +70,7 @@ internal static class GameSession
         {
             // Every behaviour hears that the game quits, then the store is saved and closed.
             world.Dispose();
-            analytics.Dispose();
+            (analytics as IDisposable)?.Dispose();
             store.Dispose();
         }
         return exit;

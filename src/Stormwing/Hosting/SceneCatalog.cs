@@ -1,5 +1,6 @@
 using Stormwing.Engine.Core;
 using Stormwing.Engine.Scenes;
+using Stormwing.Game.Scenes;
 using Stormwing.Raylib.Showcase;
 
 namespace Stormwing.Hosting;
@@ -9,11 +10,11 @@ internal static class SceneCatalog
 {
     public const string ShowcaseSceneName = "Showcase";
 
-    /// <summary>TODO: add the game's scene builders here once the game has them.</summary>
-    public static IReadOnlyList<ISceneBuilder> Builders { get; } = [new ShowcaseScene()];
+    /// <summary>The game's scenes and the renderer's own showcase.</summary>
+    public static IReadOnlyList<ISceneBuilder> Builders { get; } = [new ShowcaseScene(), .. GameScenes.All];
 
-    /// <summary>The game's lead-in scene once the game registers its scenes; until then the renderer's showcase.</summary>
-    public static string DefaultStartScene => ShowcaseSceneName;
+    /// <summary>TODO: the lead-in scene once the menus exist; until then a plain start flies a mission.</summary>
+    public static string DefaultStartScene => "AirjetGamePlay";
 
     public static bool Contains(string name) => Builders.Any(b => b.SceneName == name);
 

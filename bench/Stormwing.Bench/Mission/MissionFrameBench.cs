@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Runtime;
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Diagnostics;
+using Stormwing.Engine.Hosting;
+using Stormwing.Game.Combat;
+using Stormwing.Game.Effects;
+using Stormwing.Game.Mission;
+using Stormwing.Game.Scenes;
+
+namespace Stormwing.Bench;
+
+/// <summary>
+/// Headless frame cost of the busiest mission: the last level (twenty enemy jets and a boss,
+/// each flown by its pilot) with the demo pilot fighting them, and every enemy gun kept firing
+/// so that at least 200 projectiles are in flight. Nobody dies, so the fight never thins out.
+/// </summary>
+public static class MissionFrameBench
+{
+    private const int Level = 32;
+    private const int ProjectilesInFlight = 200;
+    private const int WarmupFrames = 900, MeasuredFrames = 3000;
+
+    public static void Run()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var world = host.World;
+        var launch = world.Feature<LaunchSettings>();
+        launch.Demo = true;
+        launch.Level = Level;
+        launch.Headless = true;
+        launch.NoAds = true;
+        GameScenes.RegisterAll(world);
+        host.LoadScene(AirjetGamePlayScene.Name);
+        host.Step(2);
+        var barrage = world.CreateObject("Barrage").AddComponent<Barrage>(b => b.Wanted = ProjectilesInFlight);
+        // The level's jets come into play over its first seconds: keep finding them while warming up.
+        for (int frame = 0; frame < WarmupFrames; frame += 30)
+        {
+            barrage.Discover();
+            host.Step(30);
+        }
+        var stats = new FrameTimeStats(MeasuredFrames);
+        var clock = new Stopwatch();
+        long projectileFrames = 0;
+        int fewest = int.MaxValue;
+        var pool = ObjectPool.Of(world);
+        int builtBefore = pool.Built;
+        var latency = GCSettings.LatencyMode;
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        try
+        {
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                clock.Restart();
+                world.Step(host.FrameTime);
+                clock.Stop();
+                stats.Add(clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+                int flying = barrage.InFlight;
+                projectileFrames += flying;
+                if (flying < fewest) fewest = flying;
+            }
+        }
+        finally { GCSettings.LatencyMode = latency; }
+
+        var s = stats.Summarise();
+        Console.WriteLine($"mission frame: level {Level}, {barrage.Jets} enemy jets firing, {MeasuredFrames} frames");
+        Console.WriteLine($"  projectiles in flight  mean {projectileFrames / (double)MeasuredFrames:F0}  fewest {fewest}");
+        Console.WriteLine($"  ms per frame  median {s.P50:F3}  p99 {s.P99:F3}  mean {s.Mean:F3}  max {s.Max:F3}   (goal: under 0.5 ms)");
+        Console.WriteLine($"  bytes allocated per frame  {stats.AllocatedBytesPerFrame:F1}   (goal: 0)");
+        Console.WriteLine($"  pooled objects built while measuring  {pool.Built - builtBefore}");
+        Console.WriteLine($"  result {(GameManager.instance?.isOver == true ? "lost" : "running")}, kills {LevelManager.Instance?.totalKills ?? 0}");
+    }
+
+    /// <summary>
+    /// Keeps the enemy guns firing, in turn, until enough shots are in the air, and keeps every
+    /// aircraft alive so the measured fight stays the busiest one.
+    /// </summary>
+    private sealed class Barrage : Behaviour
+    {
+        public int Wanted;
+        private readonly List<WeaponController> _guns = new();
+        private readonly List<DamageManager> _hulls = new();
+        private TracerRegistry _tracers = null!;
+        private int _next;
+
+        public int Jets => _guns.Count;
+        public int InFlight => _tracers.Count;
+
+        protected override void OnStart() => _tracers = TracerRegistry.Of(World);
+
+        /// <summary>Finds the fighting aircraft in play.</summary>
+        public void Discover()
+        {
+            _guns.Clear();
+            _hulls.Clear();
+            foreach (var pilot in World.FindAll<AIController>())
+                if (pilot.Object.GetComponent<WeaponController>() is { } guns) _guns.Add(guns);
+            _hulls.AddRange(World.FindAll<DamageManager>());
+        }
+
+        protected override void OnFrame()
+        {
+            for (int i = 0; i < _hulls.Count; i++)
+                if (_hulls[i].HP < 1_000_000) _hulls[i].HP = 1_000_000;
+            if (_guns.Count == 0) return;
+            for (int tries = 0; tries < _guns.Count && _tracers.Count < Wanted; tries++)
+            {
+                var guns = _guns[_next];
+                _next = (_next + 1) % _guns.Count;
+                if (!guns.IsDestroyed && guns.WeaponLists.Count > 0) guns.WeaponLists[0].Shoot();
+            }
+        }
+    }
+}

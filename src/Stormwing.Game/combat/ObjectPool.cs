@@ -1,0 +1,152 @@
+using System.Numerics;
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Rendering;
+using Stormwing.Engine.Scenes;
+
+namespace Stormwing.Game.Combat;
+
+/// <summary>
+/// Reuses the objects of often spawned templates (bullets, missiles, sparks, debris), so firing
+/// and blasts build nothing once the pool is warm. Free objects stay where they are, switched
+/// off, and come out oldest first, so a just-released missile can still finish leaving its
+/// smoke. A pooled object's behaviours see OnEnable each time it is spawned, its pose already set.
+/// </summary>
+public sealed class ObjectPool : IWorldFeature
+{
+    private readonly Dictionary<ObjectTemplate, Queue<PooledObject>> _free = new();
+    private readonly Dictionary<ObjectTemplate, string> _tags = new();
+    private GameWorld _world = null!;
+    private SceneObject? _holder;
+
+    public void Attach(GameWorld world)
+    {
+        _world = world;
+        world.Scenes.SceneUnloaded += Forget;
+    }
+
+    /// <summary>The pool of the world.</summary>
+    public static ObjectPool Of(GameWorld world) => world.Feature<ObjectPool>();
+
+    /// <summary>Objects built so far; once warm, a fight should build none.</summary>
+    public int Built { get; private set; }
+
+    /// <summary>Objects waiting to be reused for a template.</summary>
+    public int FreeCount(ObjectTemplate template) => _free.TryGetValue(template, out var q) ? q.Count : 0;
+
+    /// <summary>Builds objects ahead of need so the first shots build nothing.</summary>
+    public void Warm(ObjectTemplate template, int count)
+    {
+        var queue = QueueOf(template);
+        while (queue.Count < count) Build(template, queue);
+    }
+
+    /// <summary>The tag the template's objects carry (one object is built to learn it).</summary>
+    public string TagOf(ObjectTemplate template)
+    {
+        if (_tags.TryGetValue(template, out var tag)) return tag;
+        var queue = QueueOf(template);
+        tag = (queue.Count > 0 ? queue.Peek() : Build(template, queue)).Object.Tag;
+        _tags[template] = tag;
+        return tag;
+    }
+
+    /// <summary>
+    /// An active object of the template, reused when one is free. With a parent the pose is local
+    /// to it, otherwise it is the world pose.
+    /// </summary>
+    public SceneObject Spawn(ObjectTemplate template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var queue = QueueOf(template);
+        PooledObject? pooled = null;
+        while (queue.Count > 0)
+        {
+            var candidate = queue.Dequeue();
+            if (!candidate.IsDestroyed && !candidate.Object.IsDestroyed) { pooled = candidate; break; }
+        }
+        pooled ??= Build(template);
+        var obj = pooled.Object;
+        pooled.InPool = false;
+        if (parent != null) obj.SetParent(parent, worldPositionStays: false);
+        var t = obj.Transform;
+        t.LocalPosition = position;
+        t.LocalRotation = rotation;
+        t.LocalScale = pooled.HomeScale;
+        obj.SetActive(true);
+        return obj;
+    }
+
+    /// <summary>
+    /// Builds one object with its pool marker added. It is built under an inactive holder so
+    /// nothing in it wakes yet, then switched off and set free as a root of the scene.
+    /// </summary>
+    private PooledObject Build(ObjectTemplate template, Queue<PooledObject>? into = null)
+    {
+        var holder = Holder();
+        var obj = _world.Instantiate(template, Vector3.Zero, Quaternion.Identity, holder);
+        Built++;
+        var pooled = obj.GetComponent<PooledObject>() ?? obj.AddComponent<PooledObject>();
+        pooled.Pool = this;
+        pooled.Template = template;
+        pooled.HomeScale = obj.Transform.LocalScale;
+        pooled.InPool = true;
+        SizeParticles(obj);
+        obj.SetActive(false);
+        obj.SetParent(null, worldPositionStays: false);
+        into?.Enqueue(pooled);
+        return pooled;
+    }
+
+    /// <summary>Lets every particle system of a new object reach its full size now rather than in play.</summary>
+    private static void SizeParticles(SceneObject obj)
+    {
+        foreach (var particles in obj.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        {
+            particles.Emit(particles.MaxParticles);
+            particles.Clear();
+        }
+    }
+
+    internal void Return(PooledObject pooled)
+    {
+        if (pooled.InPool || pooled.Template == null) return;
+        pooled.InPool = true;
+        var obj = pooled.Object;
+        obj.SetActive(false);
+        if (obj.Parent != null) obj.SetParent(null, worldPositionStays: false);
+        QueueOf(pooled.Template).Enqueue(pooled);
+    }
+
+    private SceneObject Holder()
+    {
+        if (_holder != null && !_holder.IsDestroyed && _holder.Scene.IsLoaded) return _holder;
+        _holder = _world.CreateObject("Pool");
+        _holder.SetActive(false);
+        return _holder;
+    }
+
+    private Queue<PooledObject> QueueOf(ObjectTemplate template)
+    {
+        if (!_free.TryGetValue(template, out var queue)) _free[template] = queue = new Queue<PooledObject>();
+        return queue;
+    }
+
+    /// <summary>A scene going away takes its pooled objects along; forget the templates built there.</summary>
+    private void Forget(Scene scene)
+    {
+        if (_holder != null && _holder.Scene == scene) _holder = null;
+        List<ObjectTemplate>? gone = null;
+        foreach (var (template, queue) in _free)
+        {
+            bool stale = false;
+            foreach (var pooled in queue)
+                if (pooled.IsDestroyed || pooled.Object.Scene == scene) { stale = true; break; }
+            if (stale) (gone ??= new List<ObjectTemplate>()).Add(template);
+        }
+        if (gone == null) return;
+        foreach (var template in gone)
+        {
+            _free.Remove(template);
+            _tags.Remove(template);
+        }
+    }
+}

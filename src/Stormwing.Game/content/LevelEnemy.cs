@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Stormwing.Game.Content;
+
+/// <summary>
+/// One enemy or target of a level. Jets are placed at their position; a target's position gives
+/// x and z, and its y is the height above the ground there.
+/// </summary>
+public sealed record LevelEnemy(LevelEnemyKind Kind, Vector3 Position, float Heading, int HitPoints);

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Stormwing.Engine.Audio;
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Rendering;
+using Stormwing.Engine.Scenes;
+using Stormwing.Game.Aircraft;
+using Stormwing.Game.Combat;
+using Stormwing.Game.Content;
+using Stormwing.Game.Effects;
+using Stormwing.Game.Mission;
+using Stormwing.Game.Mission.Demo;
+using Stormwing.Game.Progress;
+
+namespace Stormwing.Game.Scenes;
+
+/// <summary>
+/// The mission scene: its two controllers and statistics, every level's record with the flown
+/// level's enemies, the eight aircraft to choose from, the flight camera, the environment rigs
+/// and skies, the HUD and panels, the mission sounds, and the demo pilot when asked for.
+/// </summary>
+public sealed class AirjetGamePlayScene : ISceneBuilder
+{
+    public const string Name = "AirjetGamePlay";
+    /// <summary>Where the fight is centred; enemy pilots keep within reach of it.</summary>
+    public static readonly Vector3 BattleCentre = new(0f, 240f, 100f);
+    /// <summary>Where a mission starts before the player has ever completed a level.</summary>
+    public static readonly Vector3 TutorialSpawn = new(0f, 180f, -1200f);
+
+    /// <summary>The player's launchers are the gun (0) and the missiles (1).</summary>
+    private const int PlayerMissileIndex = 1;
+
+    public string SceneName => Name;
+
+    public void Build(GameWorld world, Scene scene)
+    {
+        var launch = MissionLaunch.Of(world);
+        launch.ApplyLevelOnce();
+        var levels = LevelCatalogLoader.Packaged(world.Log);
+        var aircraft = AircraftCatalog.Packaged(world.Log);
+
+        // The controllers come first, so they start before the objects they set up.
+        var mission = world.CreateObject("Mission");
+        var level = mission.AddComponent<LevelManager>();
+        var game = mission.AddComponent<GameManager>();
+        var statistics = mission.AddComponent<Statistics>();
+        mission.AddComponent<MissionRunReportSource>(r => { r.levelManager = level; r.gameManager = game; });
+        level.gameManager = game;
+        game.levelManager = level;
+
+        var battle = CombatRig.AddBattleArea(world, BattleCentre);
+        Levels(world, level, levels, aircraft, battle);
+        Environments(world, level);
+        var hud = MissionHud.Build(world, level, game, statistics);
+        MissionPanels.Build(world, game, hud.Shortcuts);
+        PlayerAircraft(world, level, aircraft, hud);
+        FlightCamera(world);
+        Sounds(world, level, game);
+        if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>();
+    }
+
+    private static void Levels(GameWorld world, LevelManager level, LevelCatalog levels, AircraftCatalog aircraft, BattleCenter battle)
+    {
+        int flown = Math.Clamp(Preferences.Instance.Level, 1, levels.Count);
+        var content = new LevelContent(world, aircraft, battle);
+        foreach (var record in levels.Records) level.myLevels.Add(content.Record(record, withContent: record.Level == flown));
+        var tutorial = world.CreateObject("tutorialSpawnPoint");
+        tutorial.Transform.Position = TutorialSpawn;
+        level.tutorialSpawnPoint = tutorial.Transform;
+        level.instructionSprites.Add(Stormwing.Engine.UI.UiPictures.Helicopter);
+        level.instructionSprites.Add(Stormwing.Engine.UI.UiPictures.Aircraft);
+    }
+
+    /// <summary>One rig per environment holding its fill light, and the skies the level controller picks from.</summary>
+    private static void Environments(GameWorld world, LevelManager level)
+    {
+        foreach (var look in EnvironmentLook.All)
+        {
+            level.skies.Add(look.Sky());
+            var rig = world.CreateObject("Scene_Camera " + look.SceneName);
+            rig.Transform.Rotation = Stormwing.Engine.Core.Transform.FromEuler(-look.SunAngles.X, look.SunAngles.Y + 180f, 0f);
+            rig.AddComponent<DirectionalLight>(l => { l.Color = look.Sky().AmbientSky; l.Intensity = 0.2f; });
+            rig.SetActive(false);
+            level.Scene_Camera.Add(rig);
+        }
+    }
+
+    private static void PlayerAircraft(GameWorld world, LevelManager level, AircraftCatalog aircraft, MissionHud.Parts hud)
+    {
+        for (int i = 0; i < aircraft.Count; i++)
+        {
+            var entry = aircraft.Get(i);
+            var jet = AircraftAssembler.BuildPlayer(world, entry, "PlayerJet " + i);
+            jet.SetActive(false);
+            // The missile is the selected weapon: "Fire1" launches it, "Fire4" always fires the gun.
+            CombatRig.ArmPlayer(jet, entry, hud.HealthBar).CurrentWeapon = PlayerMissileIndex;
+            AircraftAssembler.Place(jet, TutorialSpawn, Quaternion.Identity);
+            level.PlayerJets.Add(jet);
+        }
+    }
+
+    private static void FlightCamera(GameWorld world)
+    {
+        var view = world.CreateObject("Flight camera");
+        view.Transform.Position = TutorialSpawn + new Vector3(0f, 6f, -30f);
+        view.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.NearClip = 0.5f; c.FarClip = 9000f; });
+        view.AddComponent<AudioListener>();
+        view.AddComponent<CameraShake>();
+        view.AddComponent<FlightView>();
+        world.CreateObject("ValueLerp").AddComponent<ValueLerp>();
+    }
+
+    private static void Sounds(GameWorld world, LevelManager level, GameManager game)
+    {
+        var sounds = world.CreateObject("Music");
+        game.Music = sounds;
+        game.bgmusic = sounds.AddComponent<AudioSource>(a => { a.Loop = true; a.Volume = 0.3f; a.PlayOnEnable = true; });
+        game.completemusic = sounds.AddComponent<AudioSource>(a => { a.Clip = ClipLibrary.Get(ClipSynth.Coin); a.Volume = 0.8f; });
+        game.failmusic = sounds.AddComponent<AudioSource>(a => { a.Clip = ClipLibrary.Get(ClipSynth.Explosion); a.Volume = 0.6f; });
+        level.BossAlertSound = sounds.AddComponent<AudioSource>(a => { a.Clip = ClipLibrary.Get(ClipSynth.Alarm); a.Volume = 0.8f; });
+    }
+}

@@ -1,0 +1,53 @@
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Input;
+using Stormwing.Engine.UI;
+
+namespace Stormwing.Game.Scenes;
+
+/// <summary>
+/// Keys and gamepad buttons that press the mission's own buttons, so they do exactly what a
+/// click does and nothing while the button is unavailable: P and Start pause and resume; Esc and
+/// B pause in flight (the pause panel's own cancel resumes); Enter and A press the briefing's OK.
+/// The view-switch key belongs to the flight controller.
+/// </summary>
+public sealed class HudKeyShortcuts : Behaviour
+{
+    public UiButton? PauseButton;
+    public UiButton? ResumeButton;
+    public UiButton? ObjectiveOk;
+
+    private int _pause = -1, _cancel = -1, _submit = -1;
+    private UiSystem? _ui;
+
+    protected override void OnCreate()
+    {
+        _pause = World.Input.RegisterButton(InputNames.Pause);
+        _cancel = World.Input.RegisterButton(InputNames.Cancel);
+        _submit = World.Input.RegisterButton(InputNames.Submit);
+        _ui = World.Feature<UiSystem>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_ui != null) _ui.CancelUnhandled += PauseFromCancel;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_ui != null) _ui.CancelUnhandled -= PauseFromCancel;
+    }
+
+    protected override void OnFrame()
+    {
+        var input = World.Input;
+        // A key that is also "Cancel" (Esc) has been handled by the panels already this frame.
+        if (input.GetButtonDown(_pause) && !input.GetButtonDown(_cancel))
+        {
+            if (ResumeButton is { IsActiveAndEnabled: true }) ResumeButton.Click();
+            else PauseButton?.Click();
+        }
+        if (input.GetButtonDown(_submit) && ObjectiveOk is { IsActiveAndEnabled: true } ok && !ok.IsFocused) ok.Click();
+    }
+
+    private void PauseFromCancel() => PauseButton?.Click();
+}

@@ -1,0 +1,58 @@
+using Stormwing.Engine.Hosting;
+using Stormwing.Game.Mission;
+using Stormwing.Game.Mission.Demo;
+using Stormwing.Game.Tests.Aircraft;
+
+namespace Stormwing.Game.Tests.Mission;
+
+/// <summary>The attract-mode pilot wins the first level on its own, the same way each time for a seed.</summary>
+[Collection(AircraftCollection.Name)]
+public sealed class DemoPilotTests
+{
+    private static (double WonAt, int Kills, Outcome Report) Fly(int seed)
+    {
+        using var rig = new MissionRig(level: 1, demo: true, seed: seed).Start();
+        double wonAt = -1;
+        var report = rig.World.FindFirst<MissionRunReportSource>()!;
+        rig.RunUntil(() =>
+        {
+            if (wonAt < 0 && report.Result == RunReportResult.Won) wonAt = rig.World.Time.GameSeconds;
+            return rig.World.QuitWasRequested;
+        }, 330f);
+        return (wonAt, report.Kills, new Outcome(report.Result, report.Kills, report.Enemies, report.Level));
+    }
+
+    internal readonly record struct Outcome(RunReportResult Result, int Kills, int Enemies, int Level);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_demo_pilot_wins_level_one_within_300_seconds_with_the_kill_target(int seed)
+    {
+        var (wonAt, kills, report) = Fly(seed);
+        Assert.Equal(RunReportResult.Won, report.Result);
+        Assert.InRange(wonAt, 1, 300);
+        Assert.Equal(report.Enemies, kills);
+        Assert.Equal(1, report.Level);
+    }
+
+    [Fact]
+    public void Two_flights_with_one_seed_go_the_same_way()
+    {
+        Assert.Equal(Fly(3), Fly(3));
+    }
+
+    [Fact]
+    public void The_pilot_presses_the_briefing_ok_like_a_player()
+    {
+        using var rig = new MissionRig(level: 2, demo: true).Start();
+        Assert.NotNull(rig.World.FindFirst<DemoPilot>());
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+        rig.RunFor(2f);
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.False(rig.Game.objective_panel!.ActiveSelf);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Text.Json.Nodes;
+using Stormwing.Engine.Diagnostics;
+using Stormwing.Game.Content;
+
+namespace Stormwing.Game.Tests.Mission;
+
+public sealed class LevelCatalogTests
+{
+    private static readonly string Packaged = File.ReadAllText(LevelCatalog.PackagedPath);
+
+    [Fact]
+    public void The_packaged_file_has_32_good_levels_whose_kill_targets_can_be_reached()
+    {
+        var log = new Log();
+        var catalog = LevelCatalogLoader.Load(LevelCatalog.PackagedPath, log);
+        Assert.Empty(catalog.Errors);
+        Assert.Equal(32, catalog.Count);
+        for (int n = 1; n <= 32; n++)
+        {
+            var record = catalog.ForLevel(n)!;
+            Assert.Equal(n, record.Level);
+            Assert.False(record.StandIn);
+            Assert.InRange(record.TotalEnimies, 1, record.ReachableKills);
+            Assert.Equal(n % 8 == 0, record.IsBossLevel);
+        }
+        Assert.Contains(catalog.Records, r => r.HasSecondWave);
+        Assert.Contains(catalog.Records, r => r.Enemies.Any(e => e.Kind == LevelEnemyKind.Target));
+        Assert.True(catalog.Records.Max(r => r.Enemies.Count(e => e.Kind == LevelEnemyKind.EnemyJet)) >= 20);
+        Assert.Equal(new[] { 0, 1, 2, 3 }, catalog.Records.Select(r => r.EnvNum).Distinct().Order());
+    }
+
+    [Theory]
+    [InlineData("envNum", "7", "\"envNum\"")]
+    [InlineData("totalEnimies", "99", "\"totalEnimies\"")]
+    [InlineData("Objectives", "\"\"", "\"Objectives\"")]
+    [InlineData("LevelReward", "\"lots\"", "\"LevelReward\"")]
+    [InlineData("level", "5", "\"level\"")]
+    [InlineData("isBossLevel", "true", "\"isBossLevel\"")]
+    [InlineData("spawnPoint", "{ \"position\": [0, -5, 0] }", "\"spawnPoint.position\"")]
+    [InlineData("enemies", "[{ \"kind\": \"tank\", \"position\": [0, 100, 0] }]", "\"enemies[0].kind\"")]
+    [InlineData("enemies", "[{ \"kind\": \"enemy jet\", \"position\": [0, 100] }]", "\"enemies[0].position\"")]
+    [InlineData("secondWave", "{ \"afterKills\": 50, \"enemies\": [] }", "\"secondWave.afterKills\"")]
+    public void A_bad_record_is_named_by_file_record_and_field_and_a_stand_in_keeps_the_numbering(string field, string value, string named)
+    {
+        var root = JsonNode.Parse(Packaged)!;
+        root["levels"]![1]![field] = JsonNode.Parse(value);
+        var log = new Log();
+        var catalog = LevelCatalogLoader.Parse(root.ToJsonString(), "levels.json", log);
+
+        var error = Assert.Single(catalog.Errors);
+        Assert.StartsWith("levels.json: level record 2: field " + named, error);
+        Assert.Contains(log.Recent, e => e.Level == LogLevel.Error && e.Message == error);
+        Assert.Equal(32, catalog.Count);
+        Assert.Equal(2, catalog.ForLevel(2)!.Level);
+        Assert.True(catalog.ForLevel(2)!.StandIn);
+        Assert.Equal(catalog.ForLevel(3)!.Objectives, LevelCatalogLoader.Parse(Packaged, "levels.json", new Log()).ForLevel(3)!.Objectives);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{ \"levels\": 3 }")]
+    [InlineData("{ \"levels\": [] }")]
+    public void An_unusable_file_gives_stand_ins_for_every_level_and_says_why(string json)
+    {
+        var catalog = LevelCatalogLoader.Parse(json, "levels.json", new Log());
+        Assert.Single(catalog.Errors);
+        Assert.StartsWith("levels.json: ", catalog.Errors[0]);
+        Assert.Equal(32, catalog.Count);
+        Assert.All(catalog.Records, r => Assert.InRange(r.TotalEnimies, 1, r.ReachableKills));
+    }
+
+    [Fact]
+    public void A_missing_file_is_reported_not_thrown()
+    {
+        var catalog = LevelCatalogLoader.Load(Path.Combine(Path.GetTempPath(), "no-such-folder", "levels.json"), new Log());
+        Assert.Contains("cannot be read", Assert.Single(catalog.Errors));
+    }
+}
