@@ -7,6 +7,9 @@ public static partial class ProgressKeys
     /// <summary>Master sound volume 0 to 1; 0 = muted.</summary>
     public static readonly FloatKey Sound = new("sound");
 
+    /// <summary>1 = a mission pauses when the game's window loses focus (the desktop setting, on by default).</summary>
+    public static readonly IntKey PauseOnFocusLoss = new("pauseOnFocusLoss", 1);
+
     /// <summary>The blast sound switch the explosions read (1 = on); nothing writes it, so it reads as on.</summary>
     public static readonly IntKey SoundSwitch = new("Sound", 1);
 

@@ -44,6 +44,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var game = mission.AddComponent<GameManager>();
         var statistics = mission.AddComponent<Statistics>();
         mission.AddComponent<MissionRunReportSource>(r => { r.levelManager = level; r.gameManager = game; });
+        mission.AddComponent<PauseOnFocusLoss>(p => p.gameManager = game);
         level.gameManager = game;
         game.levelManager = level;
 
