@@ -25,6 +25,8 @@ public sealed class DeviceInputSource : IInputSource
     private int[] _actionIds = Array.Empty<int>();
     private bool[] _isPitch = Array.Empty<bool>();
     private bool[] _isSteering = Array.Empty<bool>();
+    private bool[] _worksWhileTyping = Array.Empty<bool>();
+    private bool _keysSilenced;
     private int _resolvedVersion = -1;
     private InputFrame? _resolvedFrame;
     private int _scrollAxisId;
@@ -66,6 +68,7 @@ public sealed class DeviceInputSource : IInputSource
             _actionIds = new int[actions.Count];
             _isPitch = new bool[actions.Count];
             _isSteering = new bool[actions.Count];
+            _worksWhileTyping = new bool[actions.Count];
         }
         for (int i = 0; i < actions.Count; i++)
         {
@@ -73,6 +76,7 @@ public sealed class DeviceInputSource : IInputSource
             _actionIds[i] = actions[i].Kind == InputActionKind.Axis ? frame.AxisId(name) : frame.ButtonId(name);
             _isPitch[i] = name == InputNames.MouseY;
             _isSteering[i] = _isPitch[i] || name == InputNames.MouseX;
+            _worksWhileTyping[i] = name == InputNames.Submit || name == InputNames.Cancel;
         }
         _scrollAxisId = frame.AxisId(InputNames.MouseScrollWheel);
         _resolvedVersion = Bindings.Version;
@@ -162,6 +166,7 @@ public sealed class DeviceInputSource : IInputSource
         for (int i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
+            _keysSilenced = frame.KeyboardTakenByText && !_worksWhileTyping[i];
             if (action.Kind == InputActionKind.Button)
             {
                 if (IsPressed(action.Slots)) frame.PressButton(_actionIds[i]);
@@ -217,7 +222,7 @@ public sealed class DeviceInputSource : IInputSource
         switch (b.Kind)
         {
             case BindingKind.Key:
-                return _state.IsKeyDown((KeyCode)b.Code);
+                return !_keysSilenced && _state.IsKeyDown((KeyCode)b.Code);
             case BindingKind.MouseButton:
                 return (uint)b.Code < InputLayer.PointerButtonCount && _mouseHeld[b.Code] && !_mouseTakenByUi[b.Code];
             case BindingKind.GamepadButton:

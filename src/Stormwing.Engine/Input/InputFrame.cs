@@ -16,6 +16,9 @@ public sealed class InputFrame
     /// <summary>See <see cref="InputLayer.PointerOverControl"/>.</summary>
     public bool PointerOverControl => _layer.PointerOverControl;
 
+    /// <summary>See <see cref="InputLayer.KeyboardTakenByText"/>.</summary>
+    public bool KeyboardTakenByText => _layer.KeyboardTakenByText;
+
     public int AxisId(string name) => _layer.AxisId(name);
     public int ButtonId(string name) => _layer.ButtonId(name);
 

@@ -47,6 +47,12 @@ public sealed class InputLayer
     /// </summary>
     public bool PointerOverControl { get; set; }
 
+    /// <summary>
+    /// Set by the UI while a text input is being typed into, so typed letters do not also fire
+    /// the actions bound to those keys (typing "R" must not roll). Submit and Cancel still work.
+    /// </summary>
+    public bool KeyboardTakenByText { get; set; }
+
     public void AddSource(IInputSource source)
     {
         ArgumentNullException.ThrowIfNull(source);

@@ -88,7 +88,11 @@ public sealed partial class UiSystem : IWorldFeature
         if (_structureDirty) Layout();
         UpdateVisuals(World.Time.RealDeltaTime);
         PointerOverControl = _pointers.OverControl;
-        if (input != null) input.PointerOverControl = PointerOverControl;
+        if (input != null)
+        {
+            input.PointerOverControl = PointerOverControl;
+            input.KeyboardTakenByText = IsEditingText;
+        }
     }
 
     // ---- scripted pointer, the same path as the mouse ----

@@ -6,6 +6,23 @@ namespace Stormwing.Engine.Tests.Input;
 
 public class DeviceInputSourceTests
 {
+    [Fact]
+    public void While_text_is_typed_letter_keys_fire_no_actions_but_Submit_and_Cancel_still_work()
+    {
+        var rig = new DeviceRig();
+        rig.Layer.KeyboardTakenByText = true;
+        rig.Press("Key.R");
+        rig.Press("Key.Enter");
+        rig.Frame();
+        Assert.False(rig.Layer.GetButton("Roll"));
+        Assert.True(rig.Layer.GetKey(KeyCode.R));   // the raw key is still there for the text input
+        Assert.True(rig.Layer.GetButtonDown("Submit"));
+
+        rig.Layer.KeyboardTakenByText = false;
+        rig.Frame();
+        Assert.True(rig.Layer.GetButtonDown("Roll"));
+    }
+
     private readonly DeviceRig _rig = new();
 
     [Theory]
