@@ -6,6 +6,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["engine"] = EngineFrameBench.Run,
     ["render"] = Stormwing.Bench.Render.RenderBench.Run,
     ["mission"] = MissionFrameBench.Run,
+    ["startup"] = Stormwing.Bench.Startup.StartupBench.Run,
 };
 
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;

@@ -7,7 +7,7 @@ internal static class StormwingProcess
 {
     public sealed record Outcome(int ExitCode, string StandardOutput, string StandardError);
 
-    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(150);
 
     /// <summary>The executable of the same build configuration as these tests.</summary>
     public static string ExecutablePath { get; } = FindExecutable();

@@ -20,6 +20,7 @@ public static class MissionFrameBench
     private const int Level = 32;
     private const int ProjectilesInFlight = 200;
     private const int WarmupFrames = 900, MeasuredFrames = 3000;
+    private const int SettleRounds = 4, SettlePauseMs = 250, SettleFrames = 300;
 
     public static void Run()
     {
@@ -31,15 +32,20 @@ public static class MissionFrameBench
         launch.Headless = true;
         launch.NoAds = true;
         GameScenes.RegisterAll(world);
+        // Made before the mission so that it runs first in each frame: the hit points it tops up
+        // are back before the HUD reads them, and the health label keeps one text.
+        var barrageObject = world.CreateObject("Barrage");
+        world.DontDestroyOnLoad(barrageObject);
+        var barrage = barrageObject.AddComponent<Barrage>(b => b.Wanted = ProjectilesInFlight);
         host.LoadScene(AirjetGamePlayScene.Name);
         host.Step(2);
-        var barrage = world.CreateObject("Barrage").AddComponent<Barrage>(b => b.Wanted = ProjectilesInFlight);
         // The level's jets come into play over its first seconds: keep finding them while warming up.
         for (int frame = 0; frame < WarmupFrames; frame += 30)
         {
             barrage.Discover();
             host.Step(30);
         }
+        SettleJit(host);
         var stats = new FrameTimeStats(MeasuredFrames);
         var clock = new Stopwatch();
         long projectileFrames = 0;
@@ -71,6 +77,22 @@ public static class MissionFrameBench
         Console.WriteLine($"  bytes allocated per frame  {stats.AllocatedBytesPerFrame:F1}   (goal: 0)");
         Console.WriteLine($"  pooled objects built while measuring  {pool.Built - builtBefore}");
         Console.WriteLine($"  result {(GameManager.instance?.isOver == true ? "lost" : "running")}, kills {LevelManager.Instance?.totalKills ?? 0}");
+    }
+
+    /// <summary>
+    /// Lets the runtime finish optimising the fight's code before it is measured. It promotes a
+    /// method only once no new method has been compiled for a moment and it has then been called
+    /// a few more times; a fight keeps meeting new code paths, so without these pauses the frames
+    /// would be timed in part-optimised code (about twice as slow), which is not what a player
+    /// meets a minute into a mission.
+    /// </summary>
+    private static void SettleJit(HeadlessHost host)
+    {
+        for (int round = 0; round < SettleRounds; round++)
+        {
+            Thread.Sleep(SettlePauseMs);
+            host.Step(SettleFrames);
+        }
     }
 
     /// <summary>

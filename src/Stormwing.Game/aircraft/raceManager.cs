@@ -21,7 +21,10 @@ public sealed class raceManager : Behaviour
     public SceneObject? speedLines;
     public UiLabel? speedText;
 
-    private static readonly string[] SpeedTexts = MakeSpeedTexts(400);
+    private static string[]? _speedTexts;
+
+    /// <summary>Every speed label the HUD shows, made once while the scene is built rather than mid-flight.</summary>
+    private static string[] SpeedTexts => _speedTexts ??= MakeSpeedTexts(400);
 
     private int _speedUp, _speedDown;
     private int _shownSpeed = int.MinValue;
@@ -35,6 +38,7 @@ public sealed class raceManager : Behaviour
     {
         _speedUp = World.Input.RegisterButton(InputNames.SpeedUp);
         _speedDown = World.Input.RegisterButton(InputNames.SpeedDown);
+        _ = SpeedTexts;
     }
 
     protected override void OnFrame()

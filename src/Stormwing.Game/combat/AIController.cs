@@ -53,7 +53,8 @@ public partial class AIController : Behaviour
         CenterOfBattle ??= World.FindFirst<BattleCenter>();
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[0] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
+    private void OnFrameInner()
     {
         if (flight == null) return;
         if (CenterOfBattle != null && !CenterOfBattle.IsDestroyed) BattlePosition = CenterOfBattle.Transform.Position;

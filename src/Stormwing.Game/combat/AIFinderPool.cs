@@ -39,7 +39,8 @@ public class AIFinderPool : Behaviour
         return null;
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[1] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
+    private void OnFrameInner()
     {
         int refreshed = 0;
         foreach (var (tag, collector) in TargetList)

@@ -63,7 +63,8 @@ public class DamageManager : Behaviour
         OnFireParticle?.Stop();
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[3] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
+    private void OnFrameInner()
     {
         if (!isPlayer || !(totalhealth > 0f)) return;
         float fraction = HP / totalhealth;
@@ -115,6 +116,7 @@ public class DamageManager : Behaviour
             var at = burnPoint?.Transform ?? Transform;
             _pool.Spawn(burningParticles, at.Position, at.Rotation);
         }
+        _pool.Rescue(Object);
         World.Destroy(Object);
     }
 }

@@ -14,17 +14,16 @@ public sealed class LeftBehind : Behaviour
     private SceneObject? _home;
     private Vector3 _localPosition;
     private Quaternion _localRotation;
-    private ParticleSystem[] _particles = Array.Empty<ParticleSystem>();
-    private TrailRenderer[] _trails = Array.Empty<TrailRenderer>();
     private double _returnAt = -1;
 
+    // The part's particle systems and trails are found by walking it each time rather than kept
+    // in arrays: a pooled missile wakes its trail for the first time in the middle of a fight,
+    // and that first wake should build nothing.
     protected override void OnCreate()
     {
         _home = Object.Parent;
         _localPosition = Transform.LocalPosition;
         _localRotation = Transform.LocalRotation;
-        _particles = Object.GetComponentsInChildren<ParticleSystem>(includeInactive: true).ToArray();
-        _trails = Object.GetComponentsInChildren<TrailRenderer>(includeInactive: true).ToArray();
     }
 
     /// <summary>Detaches the part where it is and stops its emission for <paramref name="seconds"/>.</summary>
@@ -39,12 +38,12 @@ public sealed class LeftBehind : Behaviour
     {
         if (_home == null) _home = Object.Parent;
         Object.SetParent(null);
-        foreach (var p in _particles) p.Stop();
-        foreach (var t in _trails) t.Emitting = false;
+        ForEachPart(Object, Step.Stop);
         _returnAt = Time.GameSeconds + Math.Max(0f, seconds);
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[4] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
+    private void OnFrameInner()
     {
         if (_returnAt < 0 || Time.GameSeconds < _returnAt) return;
         _returnAt = -1;
@@ -56,7 +55,30 @@ public sealed class LeftBehind : Behaviour
         Object.SetParent(_home, worldPositionStays: false);
         Transform.LocalPosition = _localPosition;
         Transform.LocalRotation = _localRotation;
-        foreach (var t in _trails) { t.Clear(); t.Emitting = true; }
-        foreach (var p in _particles) { p.Clear(); if (_home.ActiveInHierarchy) p.Play(); }
+        ForEachPart(Object, Step.RestartTrails);
+        ForEachPart(Object, _home.ActiveInHierarchy ? Step.RestartParticles : Step.ClearParticles);
+    }
+
+    private enum Step { Stop, RestartTrails, RestartParticles, ClearParticles }
+
+    /// <summary>Applies a step to the particle systems and trails of a part and its children, inactive ones too, in hierarchy order.</summary>
+    private static void ForEachPart(SceneObject obj, Step step)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case ParticleSystem p when step == Step.Stop: p.Stop(); break;
+                case TrailRenderer t when step == Step.Stop: t.Emitting = false; break;
+                case ParticleSystem p when step is Step.RestartParticles or Step.ClearParticles:
+                    p.Clear();
+                    if (step == Step.RestartParticles) p.Play();
+                    break;
+                case TrailRenderer t when step == Step.RestartTrails: t.Clear(); t.Emitting = true; break;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) ForEachPart(children[i], step);
     }
 }

@@ -64,7 +64,8 @@ public class MoverMissile : WeaponBase
         if (Speed < SpeedMax) Speed += SpeedMult * dt;
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[5] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
+    private void OnFrameInner()
     {
         float now = (float)Time.GameSeconds;
         if (increaseSpeed)

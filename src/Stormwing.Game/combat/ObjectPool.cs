@@ -10,6 +10,8 @@ namespace Stormwing.Game.Combat;
 /// and blasts build nothing once the pool is warm. Free objects stay where they are, switched
 /// off, and come out oldest first, so a just-released missile can still finish leaving its
 /// smoke. A pooled object's behaviours see OnEnable each time it is spawned, its pose already set.
+/// One spawned under a parent (a muzzle flash) stays under it while free: moving a root in and
+/// out of a busy scene's root list costs far more than moving between two small child lists.
 /// </summary>
 public sealed class ObjectPool : IWorldFeature
 {
@@ -66,7 +68,7 @@ public sealed class ObjectPool : IWorldFeature
         pooled ??= Build(template);
         var obj = pooled.Object;
         pooled.InPool = false;
-        if (parent != null) obj.SetParent(parent, worldPositionStays: false);
+        if (obj.Parent != parent) obj.SetParent(parent, worldPositionStays: false);
         var t = obj.Transform;
         t.LocalPosition = position;
         t.LocalRotation = rotation;
@@ -110,10 +112,27 @@ public sealed class ObjectPool : IWorldFeature
     {
         if (pooled.InPool || pooled.Template == null) return;
         pooled.InPool = true;
-        var obj = pooled.Object;
-        obj.SetActive(false);
-        if (obj.Parent != null) obj.SetParent(null, worldPositionStays: false);
+        pooled.Object.SetActive(false);
         QueueOf(pooled.Template).Enqueue(pooled);
+    }
+
+    /// <summary>
+    /// Takes back the pooled objects below an object about to be destroyed (a shot-down
+    /// aircraft's muzzle flashes), so they are not destroyed with it and rebuilt later.
+    /// </summary>
+    public void Rescue(SceneObject dying)
+    {
+        var children = dying.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (child.GetComponent<PooledObject>() is { Pool: not null } pooled && pooled.Pool == this)
+            {
+                if (!pooled.InPool) pooled.Release();
+                child.SetParent(null, worldPositionStays: false);
+            }
+            else Rescue(child);
+        }
     }
 
     private SceneObject Holder()

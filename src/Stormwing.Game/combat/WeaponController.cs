@@ -27,7 +27,8 @@ public class WeaponController : Behaviour
         }
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[6] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
+    private void OnFrameInner()
     {
         for (int i = 0; i < WeaponLists.Count; i++)
             if (WeaponLists[i] != null) WeaponLists[i].OnActive = false;

@@ -103,6 +103,7 @@ public partial class WeaponLauncher
         if (ShowAmmo == null || (_shownAmmo == Ammo && _shownAmmoMax == AmmoMax)) return;
         _shownAmmo = Ammo;
         _shownAmmoMax = AmmoMax;
-        ShowAmmo.Text = "Ammo :" + Ammo + "/" + AmmoMax;
+        // Formatted in one go: one new text per change, not one per number as well.
+        ShowAmmo.Text = $"Ammo :{Ammo}/{AmmoMax}";
     }
 }

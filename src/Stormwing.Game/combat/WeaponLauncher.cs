@@ -123,7 +123,8 @@ public partial class WeaponLauncher : WeaponBase
         if (ShowCrosshair || (Seeker && OnActive)) Aim();
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[7] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
+    private void OnFrameInner()
     {
         if (isAmmoRestrict) KeepSavedReserve();
         if (CurrentCamera == null || CurrentCamera.IsDestroyed || !CurrentCamera.Object.ActiveInHierarchy) FindCamera();

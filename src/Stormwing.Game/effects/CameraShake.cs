@@ -31,7 +31,8 @@ public sealed class CameraShake : Behaviour
         ShakeCount++;
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[8] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
+    private void OnFrameInner()
     {
         if (_shakeEndsAt < 0) return;
         if (Time.GameSeconds >= _shakeEndsAt)

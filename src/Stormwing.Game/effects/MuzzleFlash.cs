@@ -27,7 +27,8 @@ public sealed class MuzzleFlash : Behaviour
         _glow.Enabled = true;
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[10] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
+    private void OnFrameInner()
     {
         if (_glow != null && _glow.Enabled && Time.GameSeconds >= _hideAt) _glow.Enabled = false;
     }

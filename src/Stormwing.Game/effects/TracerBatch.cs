@@ -7,6 +7,9 @@ namespace Stormwing.Game.Effects;
 /// <summary>Draws every tracer in flight as two instanced batches (friendly and hostile fire).</summary>
 public sealed class TracerBatch : Behaviour
 {
+    // Room for the busiest fight, made up front so the batches never grow in the middle of one.
+    private const int FriendlyRoom = 256, HostileRoom = 512;
+
     private InstancedBatch _friendly = null!;
     private InstancedBatch _hostile = null!;
     private TracerRegistry _registry = null!;
@@ -18,17 +21,25 @@ public sealed class TracerBatch : Behaviour
         {
             b.Mesh = EffectAssets.TracerMesh;
             b.Material = EffectAssets.FriendlyTracer;
+            Reserve(b, FriendlyRoom);
         });
         var hostile = root.CreateChild("Hostile").AddComponent<InstancedBatch>(b =>
         {
             b.Mesh = EffectAssets.TracerMesh;
             b.Material = EffectAssets.HostileTracer;
+            Reserve(b, HostileRoom);
         });
         return root.AddComponent<TracerBatch>(t =>
         {
             t._friendly = friendly;
             t._hostile = hostile;
         });
+    }
+
+    private static void Reserve(InstancedBatch batch, int count)
+    {
+        for (int i = 0; i < count; i++) batch.Add(Matrix4x4.Identity);
+        batch.Clear();
     }
 
     protected override void OnCreate() => _registry = TracerRegistry.Of(World);

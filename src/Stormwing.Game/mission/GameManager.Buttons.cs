@@ -2,6 +2,7 @@ using Stormwing.Engine.Core;
 using Stormwing.Engine.Sequences;
 using Stormwing.Game.Ads;
 using Stormwing.Game.Progress;
+using Stormwing.Game.Menus;
 
 namespace Stormwing.Game.Mission;
 
@@ -9,9 +10,6 @@ public sealed partial class GameManager
 {
     public const string LoadingScene = "Loading";
     public const string MainMenuScene = "HelicopterGame";
-
-    /// <summary>Set when the mission returns to the menu asking for the level list; the menu reads and clears it.</summary>
-    public static bool ReturnToLevelList;
 
     public void btn_pause()
     {
@@ -96,7 +94,7 @@ public sealed partial class GameManager
             case "Avatar_fight": store.Set(ProgressKeys.Levels3, 1); break;
         }
         World.Scenes.LoadScene(MainMenuScene);
-        ReturnToLevelList = true;
+        MainMenuUI.fromgamePlay = true;
     }
 
     public void pauseButtonsEvents(int btn_no)

@@ -56,7 +56,7 @@ internal sealed unsafe class UiFont : IDisposable
             {
                 var font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
                 if (font.Texture.Id == 0 || font.Texture.Id == defaultTexture || font.GlyphCount == 0) continue;
-                RL.GenTextureMipmaps(ref font.Texture);
+                AddMipmaps(ref font.Texture);
                 RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 loaded.Add(Build(font, owned: true, spacing: 0f));
             }
@@ -69,6 +69,38 @@ internal sealed unsafe class UiFont : IDisposable
         }
         var builtIn = RL.GetFontDefault();
         return new UiFont(new[] { Build(builtIn, owned: false, spacing: 0.1f) }, trueType: false);
+    }
+
+    /// <summary>Gives an atlas its smaller levels, made on the CPU from a copy read back (cheap on a software driver).</summary>
+    private static void AddMipmaps(ref Texture2D texture)
+    {
+        var image = RL.LoadImageFromTexture(texture);
+        int channels = image.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (image.Data == null || channels == 0)
+        {
+            if (image.Data != null) RL.UnloadImage(image);
+            RL.GenTextureMipmaps(ref texture);
+            return;
+        }
+        var top = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * channels);
+        var (pixels, levels) = MipmapChain.Build(top, image.Width, image.Height, channels);
+        fixed (byte* data = pixels)
+        {
+            var chain = new Image { Data = data, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = image.Format };
+            var uploaded = RL.LoadTextureFromImage(chain);
+            if (uploaded.Id != 0)
+            {
+                RL.UnloadTexture(texture);
+                texture = uploaded;
+            }
+            else RL.GenTextureMipmaps(ref texture);
+        }
+        RL.UnloadImage(image);
     }
 
     private static int[] Codepoints()

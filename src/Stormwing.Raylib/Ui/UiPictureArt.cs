@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stormwing.Engine.UI;
 
 namespace Stormwing.Raylib.Ui;
@@ -12,41 +13,50 @@ internal static class UiPictureArt
 {
     public delegate Vector2 Shader(float x, float y);
 
+    // Pictures are painted at start-up, millions of samples while the runtime still runs most code
+    // unoptimised; these functions are compiled optimised at once.
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
+
     public static IEnumerable<(string Name, int Size, Shader Shade)> All()
     {
-        yield return (UiPictures.Circle, 128, (x, y) => Fill(Len(x, y) < 0.98f));
-        yield return (UiPictures.Ring, 128, (x, y) => Fill(Ring(x, y, 0.84f, 0.98f)));
-        yield return (UiPictures.Glow, 128, (x, y) => new Vector2(1f, MathF.Pow(MathF.Max(0f, 1f - Len(x, y)), 2.2f)));
+        yield return (UiPictures.Circle, 128, [MethodImpl(Hot)] (x, y) => Fill(Len(x, y) < 0.98f));
+        yield return (UiPictures.Ring, 128, [MethodImpl(Hot)] (x, y) => Fill(Ring(x, y, 0.84f, 0.98f)));
+        yield return (UiPictures.Glow, 128, [MethodImpl(Hot)] (x, y) => new Vector2(1f, MathF.Pow(MathF.Max(0f, 1f - Len(x, y)), 2.2f)));
         yield return (UiPictures.Radar, 256, Radar);
         yield return (UiPictures.RadarSweep, 256, RadarSweep);
         yield return (UiPictures.Coin, 128, Coin);
-        yield return (UiPictures.Heart, 128, (x, y) => Fill(Heart(x, y)));
+        yield return (UiPictures.Heart, 128, [MethodImpl(Hot)] (x, y) => Fill(Heart(x, y)));
         yield return (UiPictures.Shield, 128, Shield);
-        yield return (UiPictures.Missile, 128, (x, y) => Fill(Missile(x, y)));
-        yield return (UiPictures.Bullet, 128, (x, y) => Fill(Bullet(x + 0.42f, y) || Bullet(x, y) || Bullet(x - 0.42f, y)));
-        yield return (UiPictures.Roll, 128, (x, y) => Fill(Roll(x, y)));
-        yield return (UiPictures.Pause, 128, (x, y) => Fill(Box(x, y, -0.32f, 0f, 0.16f, 0.62f) || Box(x, y, 0.32f, 0f, 0.16f, 0.62f)));
-        yield return (UiPictures.Play, 128, (x, y) => Fill(Triangle(x, y, new(-0.5f, -0.7f), new(0.75f, 0f), new(-0.5f, 0.7f))));
+        yield return (UiPictures.Missile, 128, [MethodImpl(Hot)] (x, y) => Fill(Missile(x, y)));
+        yield return (UiPictures.Bullet, 128, [MethodImpl(Hot)] (x, y) => Fill(Bullet(x + 0.42f, y) || Bullet(x, y) || Bullet(x - 0.42f, y)));
+        yield return (UiPictures.Roll, 128, [MethodImpl(Hot)] (x, y) => Fill(Roll(x, y)));
+        yield return (UiPictures.Pause, 128, [MethodImpl(Hot)] (x, y) => Fill(Box(x, y, -0.32f, 0f, 0.16f, 0.62f) || Box(x, y, 0.32f, 0f, 0.16f, 0.62f)));
+        yield return (UiPictures.Play, 128, [MethodImpl(Hot)] (x, y) => Fill(Triangle(x, y, new(-0.5f, -0.7f), new(0.75f, 0f), new(-0.5f, 0.7f))));
         yield return (UiPictures.Camera, 128, Camera);
-        yield return (UiPictures.Gear, 128, (x, y) => Fill(Gear(x, y)));
+        yield return (UiPictures.Gear, 128, [MethodImpl(Hot)] (x, y) => Fill(Gear(x, y)));
         yield return (UiPictures.Lock, 128, Lock);
-        yield return (UiPictures.Check, 128, (x, y) => Fill(Segment(x, y, new(-0.65f, 0.05f), new(-0.2f, 0.5f), 0.17f) || Segment(x, y, new(-0.2f, 0.5f), new(0.7f, -0.5f), 0.17f)));
-        yield return (UiPictures.Star, 128, (x, y) => Fill(Star(x, y, 0.98f, 0.42f)));
-        yield return (UiPictures.Close, 128, (x, y) => Fill(Segment(x, y, new(-0.6f, -0.6f), new(0.6f, 0.6f), 0.16f) || Segment(x, y, new(-0.6f, 0.6f), new(0.6f, -0.6f), 0.16f)));
-        yield return (UiPictures.ArrowLeft, 128, (x, y) => Fill(Chevron(-x, y)));
-        yield return (UiPictures.ArrowRight, 128, (x, y) => Fill(Chevron(x, y)));
+        yield return (UiPictures.Check, 128, [MethodImpl(Hot)] (x, y) => Fill(Segment(x, y, new(-0.65f, 0.05f), new(-0.2f, 0.5f), 0.17f) || Segment(x, y, new(-0.2f, 0.5f), new(0.7f, -0.5f), 0.17f)));
+        yield return (UiPictures.Star, 128, [MethodImpl(Hot)] (x, y) => Fill(Star(x, y, 0.98f, 0.42f)));
+        yield return (UiPictures.Close, 128, [MethodImpl(Hot)] (x, y) => Fill(Segment(x, y, new(-0.6f, -0.6f), new(0.6f, 0.6f), 0.16f) || Segment(x, y, new(-0.6f, 0.6f), new(0.6f, -0.6f), 0.16f)));
+        yield return (UiPictures.ArrowLeft, 128, [MethodImpl(Hot)] (x, y) => Fill(Chevron(-x, y)));
+        yield return (UiPictures.ArrowRight, 128, [MethodImpl(Hot)] (x, y) => Fill(Chevron(x, y)));
         yield return (UiPictures.Crosshair, 128, Crosshair);
-        yield return (UiPictures.Aircraft, 128, (x, y) => Fill(Aircraft(x, y)));
+        yield return (UiPictures.Aircraft, 128, [MethodImpl(Hot)] (x, y) => Fill(Aircraft(x, y)));
         yield return (UiPictures.Helicopter, 128, Helicopter);
-        yield return (UiPictures.Sound, 128, (x, y) => Fill(Sound(x, y)));
-        yield return (UiPictures.Gradient, 64, (x, y) => new Vector2(1f, Math.Clamp(0.5f - y * 0.5f, 0f, 1f)));
+        yield return (UiPictures.Sound, 128, [MethodImpl(Hot)] (x, y) => Fill(Sound(x, y)));
+        yield return (UiPictures.Gradient, 64, [MethodImpl(Hot)] (x, y) => new Vector2(1f, Math.Clamp(0.5f - y * 0.5f, 0f, 1f)));
     }
 
+    [MethodImpl(Hot)]
     private static Vector2 Fill(bool inside, float brightness = 1f) => inside ? new Vector2(brightness, 1f) : Vector2.Zero;
+    [MethodImpl(Hot)]
     private static float Len(float x, float y) => MathF.Sqrt(x * x + y * y);
+    [MethodImpl(Hot)]
     private static bool Ring(float x, float y, float inner, float outer) { float r = Len(x, y); return r >= inner && r <= outer; }
+    [MethodImpl(Hot)]
     private static bool Box(float x, float y, float cx, float cy, float hw, float hh) => MathF.Abs(x - cx) <= hw && MathF.Abs(y - cy) <= hh;
 
+    [MethodImpl(Hot)]
     private static bool Segment(float x, float y, Vector2 a, Vector2 b, float halfWidth)
     {
         var p = new Vector2(x, y);
@@ -55,6 +65,7 @@ internal static class UiPictureArt
         return Vector2.Distance(p, a + ab * t) <= halfWidth;
     }
 
+    [MethodImpl(Hot)]
     private static bool Triangle(float x, float y, Vector2 a, Vector2 b, Vector2 c)
     {
         var p = new Vector2(x, y);
@@ -63,9 +74,11 @@ internal static class UiPictureArt
         return !(neg && pos);
     }
 
+    [MethodImpl(Hot)]
     private static float Cross(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
 
     /// <summary>Angle clockwise from straight up, 0 to 1 turn.</summary>
+    [MethodImpl(Hot)]
     private static float Turns(float x, float y)
     {
         float t = MathF.Atan2(x, -y) / MathF.Tau;
@@ -73,6 +86,7 @@ internal static class UiPictureArt
     }
 
     /// <summary>A five-pointed star: inside the triangle (centre, tip, notch) of the tenth of a turn the point falls in.</summary>
+    [MethodImpl(Hot)]
     private static bool Star(float x, float y, float outer, float inner)
     {
         float turns = Turns(x, y) * 10f;
@@ -82,12 +96,14 @@ internal static class UiPictureArt
         return Triangle(x, y, Vector2.Zero, v0, v1);
     }
 
+    [MethodImpl(Hot)]
     private static Vector2 Polar(float turns, float radius)
     {
         float a = turns * MathF.Tau;
         return new Vector2(MathF.Sin(a), -MathF.Cos(a)) * radius;
     }
 
+    [MethodImpl(Hot)]
     private static bool Heart(float x, float y)
     {
         x *= 1.15f; y = -y * 1.15f + 0.15f;
@@ -95,6 +111,7 @@ internal static class UiPictureArt
         return a * a * a - x * x * y * y * y * 1.1f <= 0f;
     }
 
+    [MethodImpl(Hot)]
     private static Vector2 Radar(float x, float y)
     {
         float r = Len(x, y);
@@ -105,6 +122,7 @@ internal static class UiPictureArt
         return new Vector2(1f, 0.16f + 0.1f * (1f - r));
     }
 
+    [MethodImpl(Hot)]
     private static Vector2 RadarSweep(float x, float y)
     {
         float r = Len(x, y);
@@ -116,6 +134,7 @@ internal static class UiPictureArt
         return new Vector2(1f, alpha);
     }
 
+    [MethodImpl(Hot)]
     private static Vector2 Coin(float x, float y)
     {
         float r = Len(x, y);
@@ -126,6 +145,7 @@ internal static class UiPictureArt
         return new Vector2(light, 1f);
     }
 
+    [MethodImpl(Hot)]
     private static Vector2 Shield(float x, float y)
     {
         if (y < -0.85f + 0.1f * x * x || y > 0.95f) return Vector2.Zero;
@@ -134,6 +154,7 @@ internal static class UiPictureArt
         return new Vector2(x < 0 ? 1f : 0.8f, 1f);
     }
 
+    [MethodImpl(Hot)]
     private static bool Missile(float x, float y)
     {
         bool body = Box(x, y, 0, 0.12f, 0.17f, 0.55f);
@@ -142,6 +163,7 @@ internal static class UiPictureArt
         return body || nose || fins;
     }
 
+    [MethodImpl(Hot)]
     private static bool Bullet(float x, float y)
     {
         if (MathF.Abs(x) > 0.13f) return false;
@@ -149,6 +171,7 @@ internal static class UiPictureArt
         return y <= -0.25f && y > -0.75f && MathF.Abs(x) <= 0.13f * MathF.Sqrt((y + 0.75f) / 0.5f);
     }
 
+    [MethodImpl(Hot)]
     private static bool Roll(float x, float y)
     {
         float t = Turns(x, y);
@@ -157,6 +180,7 @@ internal static class UiPictureArt
         return Triangle(x, y, new(-0.25f, -0.95f), new(0.28f, -0.6f), new(-0.25f, -0.27f));
     }
 
+    [MethodImpl(Hot)]
     private static Vector2 Camera(float x, float y)
     {
         float r = Len(x, y - 0.08f);
@@ -166,6 +190,7 @@ internal static class UiPictureArt
         return Fill(body);
     }
 
+    [MethodImpl(Hot)]
     private static bool Gear(float x, float y)
     {
         float r = Len(x, y);
@@ -175,6 +200,7 @@ internal static class UiPictureArt
         return r < 0.95f && MathF.Cos(a * 8f) > 0.15f;
     }
 
+    [MethodImpl(Hot)]
     private static Vector2 Lock(float x, float y)
     {
         bool shackle = y < 0f && Ring(x, y + 0.05f, 0.32f, 0.5f);
@@ -185,9 +211,11 @@ internal static class UiPictureArt
         return Fill(shackle || legs, 0.85f);
     }
 
+    [MethodImpl(Hot)]
     private static bool Chevron(float x, float y) =>
         Segment(x, y, new(-0.28f, -0.62f), new(0.35f, 0f), 0.17f) || Segment(x, y, new(0.35f, 0f), new(-0.28f, 0.62f), 0.17f);
 
+    [MethodImpl(Hot)]
     private static Vector2 Crosshair(float x, float y)
     {
         bool ring = Ring(x, y, 0.5f, 0.58f);
@@ -197,6 +225,7 @@ internal static class UiPictureArt
         return Fill(ring || ticks || dot);
     }
 
+    [MethodImpl(Hot)]
     private static bool Aircraft(float x, float y)
     {
         float ax = MathF.Abs(x);
@@ -206,6 +235,7 @@ internal static class UiPictureArt
         return fuselage || wing || tail;
     }
 
+    [MethodImpl(Hot)]
     private static Vector2 Helicopter(float x, float y)
     {
         bool body = (x * x) / 0.09f + ((y + 0.05f) * (y + 0.05f)) / 0.2f <= 1f;
@@ -215,6 +245,7 @@ internal static class UiPictureArt
         return Fill(blades, 0.8f);
     }
 
+    [MethodImpl(Hot)]
     private static bool Sound(float x, float y)
     {
         bool box = Box(x, y, -0.62f, 0f, 0.16f, 0.22f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Stormwing.Engine.Diagnostics;
 using RL = Raylib_cs.Raylib;
@@ -16,10 +17,34 @@ internal sealed unsafe class UiPictureSet : IDisposable
 
     private UiPictureSet(Log log) => _log = log;
 
-    public static UiPictureSet Create(Log log)
+    /// <summary>One picture painted in memory with its whole mipmap chain, waiting for its upload.</summary>
+    internal readonly record struct Painted(string Name, int Size, int Levels, byte[] Pixels);
+
+    /// <summary>
+    /// Paints every picture on worker threads, rows in parallel: it needs no window, so it can run
+    /// while the first scene loads. Every pixel depends on its position only, so the pictures come
+    /// out the same whichever thread paints them.
+    /// </summary>
+    public static Task<Painted[]> PaintAllAsync() => Task.Run(() =>
+    {
+        var art = UiPictureArt.All().ToArray();
+        var painted = new Painted[art.Length];
+        for (int i = 0; i < art.Length; i++)
+        {
+            var (pixels, levels) = MipmapChain.Build(Paint(art[i].Size, art[i].Shade), art[i].Size, art[i].Size, 4);
+            painted[i] = new Painted(art[i].Name, art[i].Size, levels, pixels);
+        }
+        return painted;
+    });
+
+    public static UiPictureSet Create(Log log) => Create(log, PaintAllAsync());
+
+    /// <summary>Uploads pictures painted by <see cref="PaintAllAsync"/>; call on the window's thread.</summary>
+    public static UiPictureSet Create(Log log, Task<Painted[]> painting)
     {
         var set = new UiPictureSet(log);
-        foreach (var (name, size, shade) in UiPictureArt.All()) set._textures[name] = Upload(Paint(size, shade), size);
+        foreach (var picture in painting.GetAwaiter().GetResult())
+            set._textures[picture.Name] = Upload(picture);
         return set;
     }
 
@@ -31,11 +56,13 @@ internal sealed unsafe class UiPictureSet : IDisposable
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte[] Paint(int size, UiPictureArt.Shader shade)
     {
         var pixels = new byte[size * size * 4];
         float step = 2f / size, sub = step / Samples;
-        for (int py = 0; py < size; py++)
+        Parallel.For(0, size, py =>
+        {
             for (int px = 0; px < size; px++)
             {
                 float light = 0, cover = 0;
@@ -51,16 +78,16 @@ internal sealed unsafe class UiPictureSet : IDisposable
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = grey;
                 pixels[i + 3] = (byte)MathF.Round(Math.Clamp(cover / (Samples * Samples), 0f, 1f) * 255f);
             }
+        });
         return pixels;
     }
 
-    private static Texture2D Upload(byte[] pixels, int size)
+    private static Texture2D Upload(in Painted picture)
     {
-        fixed (byte* data = pixels)
+        fixed (byte* data = picture.Pixels)
         {
-            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = picture.Size, Height = picture.Size, Mipmaps = picture.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = RL.LoadTextureFromImage(image);
-            RL.GenTextureMipmaps(ref texture);
             RL.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
         }

@@ -15,6 +15,8 @@ public sealed class UiRenderer : IDisposable
 {
     private readonly Log _log;
     private readonly UiScissor _scissor = new();
+    // Painting the pictures takes a while and needs no window: it starts with the renderer.
+    private readonly Task<UiPictureSet.Painted[]> _painting = UiPictureSet.PaintAllAsync();
     private UiFont? _font;
     private UiPictureSet? _pictures;
     private UiShapeAtlas? _shapes;
@@ -78,7 +80,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (_font != null) return;
         _font = UiFont.Load(_log);
-        _pictures = UiPictureSet.Create(_log);
+        _pictures = UiPictureSet.Create(_log, _painting);
         _shapes = new UiShapeAtlas();
         UiPainter.Use(_shapes);
         _graphics = new UiGraphicDrawer(_font, _pictures);

@@ -29,6 +29,9 @@ internal sealed record CommandLineOptions
     public int? Seed { get; init; }
     public string? Flags { get; init; }
     public bool NoAds { get; init; }
+
+    /// <summary>A file of timed input steps played through the UI as clicks and keys (tests, demos).</summary>
+    public string? Script { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 }

@@ -20,7 +20,7 @@ internal static class CommandLineParser
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
         "--data-dir", "--width", "--height", "--vsync", "--scene", "--level", "--frame-time", "--quit-after",
-        "--screenshot", "--screenshot-at", "--report", "--seed", "--flags",
+        "--screenshot", "--screenshot-at", "--report", "--seed", "--flags", "--script",
     };
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -124,6 +124,11 @@ internal static class CommandLineParser
                     if (!NonEmpty(name, value, out error)) return null;
                     if (!File.Exists(value)) return Fail($"--flags file '{value}' does not exist", out error);
                     o = o with { Flags = value };
+                    break;
+                case "--script":
+                    if (!NonEmpty(name, value, out error)) return null;
+                    if (!File.Exists(value)) return Fail($"--script file '{value}' does not exist", out error);
+                    o = o with { Script = value };
                     break;
             }
         }

@@ -18,6 +18,7 @@ internal static class HelpText
           --demo                   attract mode: the computer flies the player's aircraft and fights
           --seed N                 seed of all randomness, to repeat a run exactly
           --flags FILE             remote flags from this JSON file
+          --script FILE            play a file of input steps (clicks, keys, waits) through the UI
           --no-ads                 run without any ads
 
         Runs for tools and tests

@@ -7,6 +7,7 @@ using Stormwing.Engine.Hosting;
 using Stormwing.Engine.Input;
 using Stormwing.Engine.Services;
 using Stormwing.Engine.Store;
+using Stormwing.Game.Menus;
 
 namespace Stormwing.Hosting;
 
@@ -39,6 +40,8 @@ internal static class GameSession
         launch.Headless = options.Headless;
         launch.StartScene = options.Scene;
         var bindings = world.Feature<InputSettings>().Bindings;
+        world.Feature<DisplaySettings>();   // restores the saved volume and display choices
+        if (options.Headless) world.Feature<LinkOpener>().Opener = new NoUrlOpener();
         ClipLibrary.LoadAll();
 
         using var stop = new StopSignal();
@@ -49,6 +52,7 @@ internal static class GameSession
         {
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             world.Scenes.LoadScene(startScene);
+            if (options.Script != null) InputScript.Load(options.Script, log)?.Attach(world);
             if (options.Headless) HeadlessLoop.Run(world, options, recorder, stop);
             else if (!WindowLoop.Run(world, options, bindings, recorder, stop)) exit = Launcher.ExitFailed;
         }

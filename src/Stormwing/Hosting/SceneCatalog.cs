@@ -1,5 +1,6 @@
 using Stormwing.Engine.Core;
 using Stormwing.Engine.Scenes;
+using Stormwing.Game.Menus;
 using Stormwing.Game.Scenes;
 using Stormwing.Raylib.Showcase;
 
@@ -13,8 +14,8 @@ internal static class SceneCatalog
     /// <summary>The game's scenes and the renderer's own showcase.</summary>
     public static IReadOnlyList<ISceneBuilder> Builders { get; } = [new ShowcaseScene(), .. GameScenes.All];
 
-    /// <summary>TODO: the lead-in scene once the menus exist; until then a plain start flies a mission.</summary>
-    public static string DefaultStartScene => "AirjetGamePlay";
+    /// <summary>A plain start opens the lead-in, which hands over to the ad bootstrap, the splash and the menu.</summary>
+    public static string DefaultStartScene => StartupScenes.LeadIn;
 
     public static bool Contains(string name) => Builders.Any(b => b.SceneName == name);
 

@@ -1,3 +1,4 @@
+using Stormwing.Game.Menus;
 using System.Diagnostics;
 using Stormwing.CommandLine;
 using Stormwing.Engine.Audio;
@@ -24,6 +25,7 @@ internal sealed class WindowLoop
     private readonly CommandLineOptions _options;
     private readonly Log _log;
     private readonly GameWindow _window;
+    private readonly DisplaySettings _display;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private bool _screenshotPending;
@@ -35,6 +37,7 @@ internal sealed class WindowLoop
         _options = options;
         _log = world.Log;
         _window = window;
+        _display = world.Feature<DisplaySettings>();
         _scene = scene;
         _ui = ui;
         _screenshotPending = options.Screenshot != null;
@@ -45,7 +48,8 @@ internal sealed class WindowLoop
     {
         var log = world.Log;
         using var window = new GameWindow(log);
-        if (!window.Open(new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, VSync = options.VSync }))
+        var display = world.Feature<DisplaySettings>();
+        if (!window.Open(new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen || display.Fullscreen, VSync = options.VSync }))
             return false;
 
         var reader = new RaylibDeviceReader(log);
@@ -58,7 +62,9 @@ internal sealed class WindowLoop
 
         using var audio = new RaylibAudioOutput(log);
         audio.Open(world.Feature<AudioMixer>());
-        using var scene = new SceneRenderer(log);
+        using var scene = new SceneRenderer(log) { Quality = display.Quality };
+        display.QualityChanged += q => scene.Quality = q;
+        display.FullscreenChanged += want => { if (window.Fullscreen != want) window.ToggleFullscreen(); };
         using var ui = new UiRenderer(log);
         new WindowLoop(world, options, window, scene, ui).Loop(audio, recorder, stop);
         return true;
@@ -81,6 +87,8 @@ internal sealed class WindowLoop
             while (!_window.CloseRequested && !stop.Requested && !_world.QuitWasRequested)
             {
                 _window.HandleEvents();
+                // F11 changes the window behind the settings' back; remember what the player chose.
+                if (_window.Fullscreen != _display.Fullscreen) _display.ReportFullscreen(_window.Fullscreen);
                 double now = clock.Elapsed.TotalSeconds;
                 _shootThisFrame = _screenshotPending && now >= _options.ScreenshotAt;
 

@@ -1,3 +1,4 @@
+using Stormwing.Game.Menus;
 using Stormwing.Engine.Input;
 using Stormwing.Game.Mission;
 using Stormwing.Game.Progress;
@@ -79,7 +80,7 @@ public sealed class MissionFlowTests
         rig.Game.pause_reply();
         Assert.True(LevelManager.isComp);
         rig.Step();
-        Assert.NotNull(rig.World.Scenes.GetLoaded(LoadingPlaceholderScene.Name));
+        Assert.NotNull(rig.World.Scenes.GetLoaded(GameManager.LoadingScene));
         Assert.True(rig.RunUntil(() => rig.World.Scenes.GetLoaded(AirjetGamePlayScene.Name) != null, 6f));
         rig.Step(2);
         Assert.Equal(0f, rig.World.Time.TimeScale);
@@ -99,12 +100,12 @@ public sealed class MissionFlowTests
         Assert.NotNull(rig.World.Scenes.GetLoaded(GameManager.MainMenuScene));
 
         using var levels = new MissionRig(level: 2, store => store.Set(ProgressKeys.ModeName, "Air_combat")).Start();
-        GameManager.ReturnToLevelList = false;
+        MainMenuUI.fromgamePlay = false;
         levels.Game.btn_Levels();
         Assert.Equal(1, levels.Store.Get(ProgressKeys.Levels2));
         Assert.Equal(0, levels.Store.Get(ProgressKeys.Levels));
-        Assert.True(GameManager.ReturnToLevelList);
-        GameManager.ReturnToLevelList = false;
+        Assert.True(MainMenuUI.fromgamePlay);
+        MainMenuUI.fromgamePlay = false;
     }
 
     [Fact]

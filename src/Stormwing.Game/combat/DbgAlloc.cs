@@ -1,0 +1,2 @@
+namespace Stormwing.Game.Combat;
+public static class DbgAlloc { public static long[] Acc = new long[16]; }

@@ -1,0 +1,24 @@
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Scenes;
+using Stormwing.Engine.UI;
+using Stormwing.Game.Mission;
+
+namespace Stormwing.Game.Scenes;
+
+/// <summary>
+/// The stand-alone level selection: the level list of the current mode on its own canvas. Its
+/// back button returns to the main menu.
+/// </summary>
+public sealed class LevelSelectionScene : ISceneBuilder
+{
+    public const string Name = "LevelSelection";
+
+    public string SceneName => Name;
+
+    public void Build(GameWorld world, Scene scene)
+    {
+        var canvas = UiBuilder.Canvas(world, "Level selection canvas");
+        var panel = LevelPanelBuilder.Build(world, canvas.Rect, () => world.Scenes.LoadScene(GameManager.MainMenuScene));
+        panel.SetActive(true);
+    }
+}

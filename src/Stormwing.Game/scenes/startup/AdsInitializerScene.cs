@@ -1,0 +1,33 @@
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Hosting;
+using Stormwing.Engine.Scenes;
+using Stormwing.Game.Ads;
+using Stormwing.Game.Menus;
+using Stormwing.Game.Progress;
+
+namespace Stormwing.Game.Scenes;
+
+/// <summary>
+/// "adsinitilizer": makes the ad facade (unless the run has no ads) and the remote flags, both
+/// kept for the rest of the process, and hands over to the splash after seven seconds.
+/// </summary>
+public sealed class AdsInitializerScene : ISceneBuilder
+{
+    public string SceneName => StartupScenes.AdsInitializer;
+
+    public void Build(GameWorld world, Scene scene)
+    {
+        // Coming back to this scene must not make a second facade or flag component.
+        if (AdsManager.Instance == null && !world.Feature<LaunchSettings>().NoAds)
+            world.CreateObject("AdsManager").AddComponent<OfflineAdsManager>();
+        if (RemoteFlagsInitializer.instance == null)
+            world.CreateObject("RemoteFlags").AddComponent<RemoteFlagsInitializer>();
+
+        var back = StartupStyle.Backdrop(world, "Ad bootstrap canvas");
+        StartupStyle.Title(back, -60f, 120f);
+        StartupStyle.Caption(back, "Status", "PREPARING THE HANGAR", 90f, 34f);
+        var bar = StartupStyle.BottomBar(back, "Progress", 700f);
+        back.Object.AddComponent<LoadingPulse>(p => { p.bar = bar; p.seconds = StartupScenes.AdsInitializerSeconds; });
+        back.Object.AddComponent<Adsinitilizing>();
+    }
+}
