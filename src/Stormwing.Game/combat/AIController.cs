@@ -53,8 +53,7 @@ public partial class AIController : Behaviour
         CenterOfBattle ??= World.FindFirst<BattleCenter>();
     }
 
-    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[0] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
-    private void OnFrameInner()
+    protected override void OnFrame()
     {
         if (flight == null) return;
         if (CenterOfBattle != null && !CenterOfBattle.IsDestroyed) BattlePosition = CenterOfBattle.Transform.Position;

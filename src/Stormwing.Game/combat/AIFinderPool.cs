@@ -39,8 +39,7 @@ public class AIFinderPool : Behaviour
         return null;
     }
 
-    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[1] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
-    private void OnFrameInner()
+    protected override void OnFrame()
     {
         int refreshed = 0;
         foreach (var (tag, collector) in TargetList)

@@ -74,7 +74,6 @@ public sealed class CombatTimers : IWorldFeature
     private sealed class TimerDriver : Behaviour
     {
         public CombatTimers Timers = null!;
-        protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[2] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
-    private void OnFrameInner() => Timers.RunDue();
+        protected override void OnFrame() => Timers.RunDue();
     }
 }

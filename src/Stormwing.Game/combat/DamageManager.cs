@@ -63,8 +63,7 @@ public class DamageManager : Behaviour
         OnFireParticle?.Stop();
     }
 
-    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[3] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
-    private void OnFrameInner()
+    protected override void OnFrame()
     {
         if (!isPlayer || !(totalhealth > 0f)) return;
         float fraction = HP / totalhealth;

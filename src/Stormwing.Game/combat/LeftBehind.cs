@@ -42,8 +42,7 @@ public sealed class LeftBehind : Behaviour
         _returnAt = Time.GameSeconds + Math.Max(0f, seconds);
     }
 
-    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[4] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
-    private void OnFrameInner()
+    protected override void OnFrame()
     {
         if (_returnAt < 0 || Time.GameSeconds < _returnAt) return;
         _returnAt = -1;

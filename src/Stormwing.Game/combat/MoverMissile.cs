@@ -64,8 +64,7 @@ public class MoverMissile : WeaponBase
         if (Speed < SpeedMax) Speed += SpeedMult * dt;
     }
 
-    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[5] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
-    private void OnFrameInner()
+    protected override void OnFrame()
     {
         float now = (float)Time.GameSeconds;
         if (increaseSpeed)

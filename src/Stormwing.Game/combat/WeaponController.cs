@@ -27,8 +27,7 @@ public class WeaponController : Behaviour
         }
     }
 
-    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[6] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
-    private void OnFrameInner()
+    protected override void OnFrame()
     {
         for (int i = 0; i < WeaponLists.Count; i++)
             if (WeaponLists[i] != null) WeaponLists[i].OnActive = false;

@@ -7,7 +7,8 @@ namespace Stormwing.Game.Combat;
 // candidates the HUD marks while the lock builds up.
 public partial class WeaponLauncher
 {
-    private readonly List<SceneObject> _lockCandidates = new();
+    // Room for every enemy of the busiest level, so the list never grows in the middle of a fight.
+    private readonly List<SceneObject> _lockCandidates = new(32);
     private CombatRegistry? _registry;
 
     /// <summary>Tagged objects in range and in front of the selected seeker, not yet locked (for the HUD marks).</summary>

@@ -123,8 +123,7 @@ public partial class WeaponLauncher : WeaponBase
         if (ShowCrosshair || (Seeker && OnActive)) Aim();
     }
 
-    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[7] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
-    private void OnFrameInner()
+    protected override void OnFrame()
     {
         if (isAmmoRestrict) KeepSavedReserve();
         if (CurrentCamera == null || CurrentCamera.IsDestroyed || !CurrentCamera.Object.ActiveInHierarchy) FindCamera();

@@ -31,8 +31,7 @@ public sealed class CameraShake : Behaviour
         ShakeCount++;
     }
 
-    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[8] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
-    private void OnFrameInner()
+    protected override void OnFrame()
     {
         if (_shakeEndsAt < 0) return;
         if (Time.GameSeconds >= _shakeEndsAt)

@@ -32,8 +32,7 @@ public sealed class DebrisPiece : Behaviour
     /// <summary>One push, as a force acting over one physics step.</summary>
     public void Push(Vector3 force) => _velocity += force / Mass * Time.PhysicsStep;
 
-    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[9] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
-    private void OnFrameInner()
+    protected override void OnFrame()
     {
         float dt = Time.DeltaTime;
         if (!(dt > 0f)) return;

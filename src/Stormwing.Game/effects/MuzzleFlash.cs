@@ -27,8 +27,7 @@ public sealed class MuzzleFlash : Behaviour
         _glow.Enabled = true;
     }
 
-    protected override void OnFrame() { long dbgA = GC.GetAllocatedBytesForCurrentThread(); OnFrameInner(); Stormwing.Game.Combat.DbgAlloc.Acc[10] += GC.GetAllocatedBytesForCurrentThread() - dbgA; }
-    private void OnFrameInner()
+    protected override void OnFrame()
     {
         if (_glow != null && _glow.Enabled && Time.GameSeconds >= _hideAt) _glow.Enabled = false;
     }

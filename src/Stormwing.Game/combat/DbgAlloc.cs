@@ -1,2 +1,0 @@
-namespace Stormwing.Game.Combat;
-public static class DbgAlloc { public static long[] Acc = new long[16]; }
