@@ -47,10 +47,11 @@ public static class RenderBench
         var ui = new UiRenderer(log);
         var registry = RenderRegistry.Of(world);
         var (viewWidth, viewHeight) = GraphicsQualityScale.InternalSize(scene.Quality, Width, Height);
-        var engineTimes = new List<double>();
-        var bareTimes = new List<double>();
-        var engineViewTimes = new List<double>();
-        var bareViewTimes = new List<double>();
+        // Sized up front: a list growing inside the measured frames would count as the engine's allocation.
+        var engineTimes = new List<double>(Rounds * FramesPerRound);
+        var bareTimes = new List<double>(Rounds * FramesPerRound);
+        var engineViewTimes = new List<double>(Rounds * FramesPerRound);
+        var bareViewTimes = new List<double>(Rounds * FramesPerRound);
         long allocated = 0;
         int measuredFrames = 0;
         BareProgram? bare = null;

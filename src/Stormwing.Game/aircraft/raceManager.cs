@@ -21,10 +21,11 @@ public sealed class raceManager : Behaviour
     public SceneObject? speedLines;
     public UiLabel? speedText;
 
-    private static string[]? _speedTexts;
+    private static readonly string[] SpeedTexts;
 
-    /// <summary>Every speed label the HUD shows, made once while the scene is built rather than mid-flight.</summary>
-    private static string[] SpeedTexts => _speedTexts ??= MakeSpeedTexts(400);
+    // A static constructor (rather than a field initialiser) makes the labels when the first
+    // instance is made, as the HUD is built, not on the first frame that reads them mid-flight.
+    static raceManager() => SpeedTexts = MakeSpeedTexts(400);
 
     private int _speedUp, _speedDown;
     private int _shownSpeed = int.MinValue;
@@ -38,7 +39,6 @@ public sealed class raceManager : Behaviour
     {
         _speedUp = World.Input.RegisterButton(InputNames.SpeedUp);
         _speedDown = World.Input.RegisterButton(InputNames.SpeedDown);
-        _ = SpeedTexts;
     }
 
     protected override void OnFrame()

@@ -21,6 +21,7 @@ internal sealed class GpuMeshCache : IDisposable
 
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> _evict = new();
+    private readonly Stack<Entry> _spare = new();   // entries of evicted meshes, reused so a re-upload allocates nothing
     private readonly Log _log;
     private long _frame;
 
@@ -36,8 +37,11 @@ internal sealed class GpuMeshCache : IDisposable
             if (_frame - entry.LastUsed > EvictAfterFrames) _evict.Add(mesh);
         foreach (var mesh in _evict)
         {
-            Raylib_cs.Raylib.UnloadMesh(_entries[mesh].Gpu);
+            var entry = _entries[mesh];
+            Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
             _entries.Remove(mesh);
+            entry.Gpu = default;
+            _spare.Push(entry);
         }
         _evict.Clear();
     }
@@ -48,7 +52,9 @@ internal sealed class GpuMeshCache : IDisposable
         if (!_entries.TryGetValue(mesh, out var entry))
         {
             if (mesh.VertexCount == 0 || mesh.Indices.Length == 0) { gpu = default; return false; }
-            entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
+            entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+            entry.Gpu = Upload(mesh);
+            entry.Version = mesh.Version;
             _entries.Add(mesh, entry);
         }
         else if (entry.Version != mesh.Version)
