@@ -18,6 +18,9 @@ public sealed class RunReport
     /// <summary>Frames per second of wall-clock time over the whole run.</summary>
     public double FramesPerSecond { get; init; }
 
+    /// <summary>Frames per second after the warm-up frames, so start-up stalls do not hide the running rate.</summary>
+    public double SteadyFramesPerSecond { get; init; }
+
     public double FrameTimeMeanMs { get; init; }
     public double FrameTimeP50Ms { get; init; }
     public double FrameTimeP99Ms { get; init; }
@@ -49,6 +52,7 @@ public sealed class RunReport
             json.WriteNumber("coins", Coins);
             json.WriteNumber("frames", Frames);
             json.WriteNumber("fps", Round(FramesPerSecond));
+            json.WriteNumber("fpsSteady", Round(SteadyFramesPerSecond));
             json.WriteStartObject("frameTime");
             json.WriteNumber("mean", Round(FrameTimeMeanMs));
             json.WriteNumber("p50", Round(FrameTimeP50Ms));

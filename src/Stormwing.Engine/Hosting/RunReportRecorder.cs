@@ -19,6 +19,7 @@ public sealed class RunReportRecorder
     private readonly int[] _buckets = new int[BucketCount];
     private readonly long _startedAt = Stopwatch.GetTimestamp();
     private long _frameStart;
+    private long _warmedAt;
     private long _allocStart;
     private long _allocatedAfterWarmup;
     private long _framesAfterWarmup;
@@ -50,7 +51,11 @@ public sealed class RunReportRecorder
         if (milliseconds > _maxMs) _maxMs = milliseconds;
         _buckets[(int)Math.Min(BucketCount - 1, milliseconds / BucketMs)]++;
         _allocatedAll += allocatedBytes;
-        if (Frames <= WarmupFrames) return;
+        if (Frames <= WarmupFrames)
+        {
+            if (Frames == WarmupFrames) _warmedAt = Stopwatch.GetTimestamp();
+            return;
+        }
         _framesAfterWarmup++;
         _allocatedAfterWarmup += allocatedBytes;
     }
@@ -70,6 +75,14 @@ public sealed class RunReportRecorder
         return _maxMs;
     }
 
+    /// <summary>The rate once start-up is over: frames after the warm-up over the time since it ended.</summary>
+    private double SteadyFramesPerSecond()
+    {
+        if (_framesAfterWarmup == 0) return 0;
+        double seconds = Stopwatch.GetElapsedTime(_warmedAt).TotalSeconds;
+        return seconds > 0 ? _framesAfterWarmup / seconds : 0;
+    }
+
     public RunReport Build(GameWorld world, IRunReportSource? source, int fallbackLevel = 0)
     {
         double wallSeconds = Stopwatch.GetElapsedTime(_startedAt).TotalSeconds;
@@ -84,6 +97,7 @@ public sealed class RunReportRecorder
             Coins = source?.Coins ?? 0,
             Frames = Frames,
             FramesPerSecond = wallSeconds > 0 ? Frames / wallSeconds : 0,
+            SteadyFramesPerSecond = SteadyFramesPerSecond(),
             FrameTimeMeanMs = Frames > 0 ? _sumMs / Frames : 0,
             FrameTimeP50Ms = Percentile(0.5),
             FrameTimeP99Ms = Percentile(0.99),

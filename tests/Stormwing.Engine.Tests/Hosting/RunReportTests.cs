@@ -43,6 +43,9 @@ public class RunReportTests
         using var host = new HeadlessHost();
         Assert.Equal(8, longRun.Build(host.World, null).AllocatedBytesPerFrame);
         Assert.Equal(50, shortRun.Build(host.World, null).AllocatedBytesPerFrame);
+        // the steady rate only counts frames after the warm-up, and is 0 before there are any
+        Assert.True(longRun.Build(host.World, null).SteadyFramesPerSecond > 0);
+        Assert.Equal(0, shortRun.Build(host.World, null).SteadyFramesPerSecond);
     }
 
     [Fact]
