@@ -6,7 +6,7 @@ namespace Stormwing.EndToEnd.Tests;
 /// <summary>The executable flying the first level in demo mode, headless and in a window.</summary>
 public class MissionDemoTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private static readonly string[] TimingFields = { "fps", "frameTime", "allocatedBytesPerFrame" };
+    private static readonly string[] TimingFields = { "fps", "fpsSteady", "frameTime", "allocatedBytesPerFrame" };
 
     private static JsonObject Demo(int seed)
     {
