@@ -21,24 +21,23 @@ internal sealed class MissionRig : IDisposable
 
     public MissionRig(int level = 2, Action<KeyValueStore>? prepare = null, bool demo = false, int seed = 1)
     {
-        World = new GameWorld(new WorldOptions
+        _host = new HeadlessHost(new WorldOptions
         {
             Seed = seed,
-            Clock = new ManualClock(HeadlessHost.DefaultStartDate),
             Analytics = Analytics,
             RemoteFlags = Flags,
         });
-        World.Input.AddSource(Input);
         World.Feature<LaunchSettings>().Demo = demo;
         GameScenes.RegisterAll(World);
         Store.Set(ProgressKeys.Level, level);
         prepare?.Invoke(Store);
     }
 
-    public GameWorld World { get; }
+    private readonly HeadlessHost _host;
+    public GameWorld World => _host.World;
     public RecordingAnalytics Analytics { get; } = new();
     public ScriptedRemoteFlags Flags { get; } = new();
-    public ScriptedInputSource Input { get; } = new("test");
+    public ScriptedInputSource Input => _host.Input;
     public KeyValueStore Store => World.Store;
     public LevelManager Level => LevelManager.Instance!;
     public GameManager Game => GameManager.instance!;
@@ -51,19 +50,11 @@ internal sealed class MissionRig : IDisposable
         return this;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime);
-    }
+    public void Step(int frames = 1) => _host.Step(frames);
 
-    public void RunFor(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+    public void RunFor(float seconds) => _host.RunFor(seconds);
 
-    public bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        int frames = (int)MathF.Ceiling(maxSeconds / FrameTime);
-        for (int i = 0; i < frames && !condition(); i++) World.Step(FrameTime);
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => _host.RunUntil(condition, maxSeconds);
 
     /// <summary>Presses the briefing's OK as a click would.</summary>
     public void ConfirmObjective() => Click(Button(Game.objective_panel!, "Box/OK"));

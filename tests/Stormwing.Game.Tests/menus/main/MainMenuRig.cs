@@ -22,9 +22,8 @@ internal sealed class MainMenuRig : IDisposable
     public MainMenuRig(Action<KeyValueStore>? prepare = null, bool ads = false, params string[] flagsOn)
     {
         FakeAdsManager.Uninstall();
-        World = new GameWorld(new WorldOptions
+        _host = new HeadlessHost(new WorldOptions
         {
-            Clock = new ManualClock(HeadlessHost.DefaultStartDate),
             Analytics = Analytics,
             RemoteFlags = Flags,
         });
@@ -45,7 +44,8 @@ internal sealed class MainMenuRig : IDisposable
         LoadMenu();
     }
 
-    public GameWorld World { get; }
+    private readonly HeadlessHost _host;
+    public GameWorld World => _host.World;
     public RecordingAnalytics Analytics { get; } = new();
     public ScriptedRemoteFlags Flags { get; } = new();
     public RecordingUrlOpener Links { get; } = new();
@@ -89,12 +89,9 @@ internal sealed class MainMenuRig : IDisposable
         return hit;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime);
-    }
+    public void Step(int frames = 1) => _host.Step(frames);
 
-    public void RunFor(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+    public void RunFor(float seconds) => _host.RunFor(seconds);
 
     public void Dispose()
     {

@@ -23,9 +23,8 @@ internal sealed class MenuPanelsRig : IDisposable
     public MenuPanelsRig(Action<KeyValueStore>? prepare = null, bool ads = false, params string[] flagsOn)
     {
         FakeAdsManager.Uninstall();
-        World = new GameWorld(new WorldOptions
+        _host = new HeadlessHost(new WorldOptions
         {
-            Clock = new ManualClock(HeadlessHost.DefaultStartDate),
             Analytics = Analytics,
             RemoteFlags = Flags,
         });
@@ -46,7 +45,8 @@ internal sealed class MenuPanelsRig : IDisposable
         Step(2);   // built, and the remote flags fetched
     }
 
-    public GameWorld World { get; }
+    private readonly HeadlessHost _host;
+    public GameWorld World => _host.World;
     public RecordingAnalytics Analytics { get; } = new();
     public ScriptedRemoteFlags Flags { get; } = new();
     public FakeAdsManager? Ads { get; private set; }
@@ -81,12 +81,9 @@ internal sealed class MenuPanelsRig : IDisposable
         Step();
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime);
-    }
+    public void Step(int frames = 1) => _host.Step(frames);
 
-    public void RunFor(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+    public void RunFor(float seconds) => _host.RunFor(seconds);
 
     /// <summary>Clicks the centre of the object's rectangle the way the mouse does; answers what took the click.</summary>
     public UiRect? Click(SceneObject target) => Ui.Click(target.GetComponent<UiRect>()!);

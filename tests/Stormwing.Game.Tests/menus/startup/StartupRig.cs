@@ -23,14 +23,12 @@ internal sealed class StartupRig : IDisposable
     public StartupRig(KeyValueStore? store = null, bool noAds = false, Action<KeyValueStore>? prepare = null)
     {
         FakeAdsManager.Uninstall();
-        World = new GameWorld(new WorldOptions
+        _host = new HeadlessHost(new WorldOptions
         {
-            Clock = new ManualClock(HeadlessHost.DefaultStartDate),
             Analytics = Analytics,
             RemoteFlags = Flags,
             Store = store,
         });
-        World.Input.AddSource(Input);
         World.Feature<LaunchSettings>().NoAds = noAds;
         foreach (var builder in StartupSceneSet.All) World.Scenes.Register(builder);
         World.Scenes.Register(StartupScenes.MainMenu, (_, _) => { });
@@ -38,10 +36,11 @@ internal sealed class StartupRig : IDisposable
         prepare?.Invoke(World.Store);
     }
 
-    public GameWorld World { get; }
+    private readonly HeadlessHost _host;
+    public GameWorld World => _host.World;
     public RecordingAnalytics Analytics { get; } = new();
     public ScriptedRemoteFlags Flags { get; } = new();
-    public ScriptedInputSource Input { get; } = new("test");
+    public ScriptedInputSource Input => _host.Input;
     public KeyValueStore Store => World.Store;
     public string Active => World.Scenes.ActiveScene.Name;
     public UiSystem Ui => World.Feature<UiSystem>();
@@ -53,10 +52,7 @@ internal sealed class StartupRig : IDisposable
         Step(2);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(FrameTime);
-    }
+    public void Step(int frames = 1) => _host.Step(frames);
 
     public void RunFor(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
 
