@@ -20,6 +20,7 @@ public sealed partial class UiSystem : IWorldFeature
     private GameWorld? _world;
     private long _enableCounter;
     private bool _structureDirty = true;
+    private int _builtHierarchyVersion = -1;
     private bool _orderDirty;
     private UiRect? _modalScope;   // the topmost shown modal panel, found while laying out
 
@@ -148,6 +149,8 @@ public sealed partial class UiSystem : IWorldFeature
     /// <summary>Rebuilds what changed in the hierarchy and lays every canvas out for <see cref="ScreenSize"/>.</summary>
     public void Layout()
     {
+        // Children reordered or moved anywhere change drawing and hit-test order.
+        if (World.HierarchyVersion != _builtHierarchyVersion) _structureDirty = true;
         if (_structureDirty) RebuildStructure();
         if (LayoutCanvases()) { RebuildStructure(); LayoutCanvases(); }
     }
@@ -180,6 +183,7 @@ public sealed partial class UiSystem : IWorldFeature
     private void RebuildStructure()
     {
         _structureDirty = false;
+        _builtHierarchyVersion = World.HierarchyVersion;
         StructureStamp++;
         foreach (var canvas in Canvases)
         {

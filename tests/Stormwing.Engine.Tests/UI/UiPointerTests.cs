@@ -21,6 +21,20 @@ public class UiPointerTests
     }
 
     [Fact]
+    public void Moving_a_control_first_among_its_siblings_puts_it_underneath()
+    {
+        using var rig = new UiRig();
+        rig.Button("Below", 100, 100);
+        var above = rig.Button("Above", 150, 120);
+        rig.MouseClick(200, 150);
+
+        above.Object.SetAsFirstSibling();
+        rig.MouseClick(200, 150);
+
+        Assert.Equal(new[] { "Above", "Below" }, rig.Clicks);
+    }
+
+    [Fact]
     public void ClickAt_takes_the_same_path_and_reports_what_it_clicked()
     {
         using var rig = new UiRig();
