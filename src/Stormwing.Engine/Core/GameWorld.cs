@@ -240,8 +240,6 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Adds the active objects with this tag to <paramref name="into"/>, allocating nothing.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> into) => Tags.All(tag, into);
 
-    public int CountWithTag(string tag) => Tags.CountActive(tag);
-
     /// <summary>A root object by name in any loaded scene, or a path "Root/Child".</summary>
     public SceneObject? FindObject(string path)
     {

@@ -30,12 +30,4 @@ internal sealed class TagIndex
         if (!_byTag.TryGetValue(tag, out var list)) return;
         foreach (var o in list) if (o.ActiveInHierarchy) into.Add(o);
     }
-
-    public int CountActive(string tag)
-    {
-        if (!_byTag.TryGetValue(tag, out var list)) return 0;
-        int n = 0;
-        foreach (var o in list) if (o.ActiveInHierarchy) n++;
-        return n;
-    }
 }
