@@ -79,7 +79,7 @@ public sealed partial class PlayerController : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Bound to the HUD's view button (which the view key presses).</summary>
+    /// <summary>Bound to the HUD's view button, which the view key presses.</summary>
     public void ChangeVieew() => View?.SwitchCameras();
 
     /// <summary>Bound to the sensitivity slider; stored, but every mission starts at the default again.</summary>

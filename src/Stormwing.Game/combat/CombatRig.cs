@@ -122,6 +122,8 @@ public static class CombatRig
         holder.AddComponent<AudioSource>(a => { a.Spatial = true; a.Volume = hostile ? 0.6f : 0.9f; });
         holder.AddComponent<WeaponLauncher>(l =>
         {
+            // The aircraft fires, not whatever it is parented under (an enemy sits under its level).
+            l.Owner = aircraft;
             l.Missile = projectile;
             l.FireRate = weapon.FireRate;
             l.Spread = weapon.Spread;

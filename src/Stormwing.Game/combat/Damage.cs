@@ -89,7 +89,7 @@ public class Damage : DamageBase, ITimedPart, CombatTimers.IStamped
     public bool PassesThrough(SceneObject other)
     {
         if (!HitedActive) return true;
-        if (Owner != null && (other == Owner || WeaponBase.RootOf(other) == Owner)) return true;
+        if (Owner != null && WeaponBase.IsPartOf(other, Owner)) return true;
         if (other.CompareTag(ParticleTag) || other.CompareTag(Object.Tag)) return true;
         // Enemy shots fly through enemies.
         return Object.CompareTag(EnemyShotTag) && other.CompareTag("Enemy");

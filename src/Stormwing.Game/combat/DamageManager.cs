@@ -84,7 +84,8 @@ public class DamageManager : Behaviour
 
         IsDead = true;
         Messages.Send(Object, "OnDead", dm.Owner);
-        if (isPlayer && !MissionLink.IsComplete) MissionLink.GameOver();
+        // Also in the last seconds before the level-complete panel: the mission is not won until it shows.
+        if (isPlayer) MissionLink.GameOver();
         Dead();
     }
 

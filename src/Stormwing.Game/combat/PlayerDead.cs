@@ -8,6 +8,7 @@ public class PlayerDead : FlightOnDead
 {
     public override void OnDead(SceneObject? killer)
     {
+        if (killer != null) World.Log.Info($"The player's aircraft was shot down by '{killer.Name}'.");
         if (LevelManager.isComp) return;
         LevelManager.isComp = true;
         GameManager.instance?.GameOver();

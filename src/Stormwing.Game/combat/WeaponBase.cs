@@ -22,4 +22,12 @@ public abstract class WeaponBase : Behaviour
         while (root.Parent != null) root = root.Parent;
         return root;
     }
+
+    /// <summary>Whether an object is <paramref name="whole"/> or one of its parts.</summary>
+    public static bool IsPartOf(SceneObject obj, SceneObject whole)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o == whole) return true;
+        return false;
+    }
 }

@@ -39,6 +39,8 @@ public sealed partial class LevelManager
         gameplayButtons?.SetActive(true);
         gameplayPanel?.SetActive(true);
         if (pauseButton != null) pauseButton.Interactable = true;
+        // No tutorial step holds the view back yet, so the view switches on every level from here.
+        if (camButton != null) camButton.Interactable = true;
 
         if (modeSet || curLevel != 1 || store.IsOne(ProgressKeys.LevelNo1Tut))
         {
@@ -62,6 +64,9 @@ public sealed partial class LevelManager
 
     private IEnumerator<Wait> BossAlert()
     {
+        // The briefing is see-through: the banner waits until it is closed, or the two garble each other.
+        var briefing = (gameManager ?? GameManager.instance)?.objective_panel;
+        if (briefing != null) yield return Wait.While(() => briefing.ActiveInHierarchy);
         BossAlertPanel?.SetActive(true);
         StartSequence(PlayLater(BossAlertSound, 1f));
         yield return Wait.ForSeconds(3f);

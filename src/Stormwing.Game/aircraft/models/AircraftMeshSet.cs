@@ -16,6 +16,7 @@ public sealed class AircraftMeshSet
     public Mesh? Wheel { get; init; }
     public Mesh? Afterburner { get; init; }
     public required Mesh Handle { get; init; }
+    public required Mesh Panel { get; init; }
 
     public Vector3 RotorHub { get; init; }
     public float RotorSpeed { get; init; }

@@ -16,6 +16,9 @@ public static class AircraftModelBuilder
     /// <summary>The graphic's rest pose: its own x axis along the nose, so the dodge roll turns it about the fuselage.</summary>
     public static readonly Quaternion GraphicRest = Transform.FromEuler(0f, -90f, 0f);
 
+    /// <summary>The layer of the player's own airframe, which the cockpit camera does not draw.</summary>
+    public const int ExteriorLayer = 30;
+
     private static readonly Dictionary<(AircraftKind, AircraftCatalogModel), AircraftMeshSet> Cache = new();
     private static readonly Material Paint = Material.Lit("aircraft paint", gloss: 0.45f);
     private static readonly Material RotorBlur = new("rotor blur") { Blend = BlendMode.Alpha, DoubleSided = true };
@@ -79,9 +82,18 @@ public static class AircraftModelBuilder
 
         if (cockpit)
         {
+            // From the seat the pilot sees the panel and the stick, not the hull, rotor and pylons around the eye.
+            PutOnLayer(model, ExteriorLayer);
             Part(model, "handle", meshes.HandlePivot, meshes.Handle, Paint).AddComponent<handleRotation>();
+            Part(model, "instrument panel", meshes.CockpitEye + CockpitPanel.FromEye, meshes.Panel, Paint);
             var eye = Point(model, "cockpit camera", meshes.CockpitEye);
-            rig.CockpitCamera = eye.AddComponent<Camera>(c => { c.Enabled = false; c.FieldOfView = 75f; c.NearClip = 0.1f; });
+            rig.CockpitCamera = eye.AddComponent<Camera>(c =>
+            {
+                c.Enabled = false;
+                c.FieldOfView = 75f;
+                c.NearClip = 0.1f;
+                c.CullingMask = ~(1u << ExteriorLayer);
+            });
             eye.AddComponent<AudioListener>(l => l.Enabled = false);
         }
         return rig;
@@ -100,6 +112,13 @@ public static class AircraftModelBuilder
         part.Transform.LocalPosition = at;
         part.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
         return part;
+    }
+
+    private static void PutOnLayer(SceneObject obj, int layer)
+    {
+        obj.Layer = layer;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) PutOnLayer(children[i], layer);
     }
 
     private static SceneObject Point(SceneObject parent, string name, Vector3 at)

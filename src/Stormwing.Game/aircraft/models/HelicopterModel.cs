@@ -110,6 +110,7 @@ internal static class HelicopterModel
             TailRotor = TailRotorMesh(name, m, tailRadius),
             Wheel = m.Wheels ? WheelMesh(name) : null,
             Handle = CockpitHandle.Mesh(name, m.DetailColor),
+            Panel = CockpitPanel.Mesh(name),
             RotorHub = new Vector3(0f, mastTop, 0f),
             RotorSpeed = m.RotorSpeed,
             TailRotorHub = tailHub,

@@ -115,6 +115,7 @@ internal static class JetModel
             Afterburner = glow.Build(name + " afterburner"),
             Afterburners = nozzles,
             Handle = CockpitHandle.Mesh(name, m.DetailColor),
+            Panel = CockpitPanel.Mesh(name),
             GunMuzzles = new[] { muzzle + new Vector3(0f, 0f, 0.4f) },
             MissileRails = rails.ToArray(),
             CockpitEye = eye,

@@ -7,16 +7,17 @@ namespace Stormwing.Game.Scenes;
 /// <summary>
 /// Keys and gamepad buttons that press the mission's own buttons, so they do exactly what a
 /// click does and nothing while the button is unavailable: P and Start pause and resume; Esc and
-/// B pause in flight (the pause panel's own cancel resumes); Enter and A press the briefing's OK.
-/// The view-switch key belongs to the flight controller.
+/// B pause in flight (the pause panel's own cancel resumes); Enter and A press the briefing's OK;
+/// C and Y press the view button.
 /// </summary>
 public sealed class HudKeyShortcuts : Behaviour
 {
     public UiButton? PauseButton;
     public UiButton? ResumeButton;
     public UiButton? ObjectiveOk;
+    public UiButton? ViewButton;
 
-    private int _pause = -1, _cancel = -1, _submit = -1;
+    private int _pause = -1, _cancel = -1, _submit = -1, _view = -1;
     private UiSystem? _ui;
 
     protected override void OnCreate()
@@ -24,6 +25,7 @@ public sealed class HudKeyShortcuts : Behaviour
         _pause = World.Input.RegisterButton(InputNames.Pause);
         _cancel = World.Input.RegisterButton(InputNames.Cancel);
         _submit = World.Input.RegisterButton(InputNames.Submit);
+        _view = World.Input.RegisterButton(InputNames.ViewSwitch);
         _ui = World.Feature<UiSystem>();
     }
 
@@ -47,6 +49,7 @@ public sealed class HudKeyShortcuts : Behaviour
             else PauseButton?.Click();
         }
         if (input.GetButtonDown(_submit) && ObjectiveOk is { IsActiveAndEnabled: true } ok && !ok.IsFocused) ok.Click();
+        if (input.GetButtonDown(_view)) ViewButton?.Click();
     }
 
     private void PauseFromCancel() => PauseButton?.Click();

@@ -28,6 +28,8 @@ internal static class MissionHud
     public static Parts Build(GameWorld world, LevelManager level, GameManager game, Statistics statistics)
     {
         var canvas = UiBuilder.Canvas(world, "gameplay_canvas", sortOrder: 0);
+        // The flight keys (arrows, Enter) fly and fire; they never walk a focus over the HUD's buttons.
+        canvas.KeyboardNavigation = false;
         var parts = new Parts { Canvas = canvas };
         level.gameplay_canvas = canvas;
         var root = UiBuilder.Group(canvas.Rect, "GamePlay").Stretch();
@@ -41,7 +43,7 @@ internal static class MissionHud
         Stick(controls);
         Buttons(controls, level, game);
         // On the canvas itself, so the pause key still works while the flight HUD is hidden.
-        parts.Shortcuts = canvas.Object.AddComponent<HudKeyShortcuts>(k => { k.PauseButton = level.pauseButton; });
+        parts.Shortcuts = canvas.Object.AddComponent<HudKeyShortcuts>(k => { k.PauseButton = level.pauseButton; k.ViewButton = level.camButton; });
         Alerts(root, level, game);
         return parts;
     }
