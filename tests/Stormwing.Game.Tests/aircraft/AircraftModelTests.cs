@@ -21,6 +21,33 @@ public sealed class AircraftModelTests : IDisposable
     public static TheoryData<int> Indices => new() { 0, 1, 2, 3, 4, 5, 6, 7 };
 
     [Theory, MemberData(nameof(Indices))]
+    public void From_the_cockpit_only_the_panel_and_stick_show_and_only_in_the_lower_part_of_the_view(int index)
+    {
+        var aircraft = AircraftAssembler.BuildPlayer(_host.World, Catalog.Get(index));
+        _host.Step();
+        var camera = aircraft.GetComponent<AircraftRig>()!.CockpitCamera!;
+        const int width = 1280, height = 720;
+        var seen = aircraft.GetComponentsInChildren<MeshRenderer>().Where(r => camera.SeesLayer(r.Object.Layer)).ToList();
+        Assert.NotEmpty(seen);
+        foreach (var r in seen)
+        {
+            var min = r.Mesh!.BoundsMin;
+            var max = r.Mesh.BoundsMax;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                var screen = camera.WorldToScreenPoint(r.Transform.TransformPoint(local), width, height);
+                if (screen.Z <= camera.NearClip) continue;
+                Assert.True(screen.Y > height * 0.6f, $"{r.Object.Name} reaches {screen.Y:0} px down the cockpit view");
+            }
+        }
+
+        // The chase view still shows the whole aircraft.
+        var chase = new Camera();
+        Assert.All(aircraft.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(chase.SeesLayer(r.Object.Layer)));
+    }
+
+    [Theory, MemberData(nameof(Indices))]
     public void Every_aircraft_has_a_model_of_its_kind_with_its_moving_parts_and_weapon_points(int index)
     {
         var entry = Catalog.Get(index);

@@ -29,6 +29,21 @@ public sealed class LevelCatalogTests
         Assert.Equal(new[] { 0, 1, 2, 3 }, catalog.Records.Select(r => r.EnvNum).Distinct().Order());
     }
 
+    [Fact]
+    public void Every_briefing_text_starts_each_sentence_with_a_capital()
+    {
+        var catalog = LevelCatalogLoader.Load(LevelCatalog.PackagedPath, new Log());
+        foreach (var record in catalog.Records)
+            foreach (var text in new[] { record.Objectives, record.SecondaryObjectives })
+            {
+                if (string.IsNullOrEmpty(text)) continue;
+                Assert.True(char.IsUpper(text[0]), $"level {record.Level}: {text}");
+                for (int i = 2; i < text.Length; i++)
+                    if (text[i - 1] == ' ' && text[i - 2] is '.' or '!' or '?')
+                        Assert.True(char.IsUpper(text[i]) || char.IsDigit(text[i]), $"level {record.Level}: {text}");
+            }
+    }
+
     [Theory]
     [InlineData("envNum", "7", "\"envNum\"")]
     [InlineData("totalEnimies", "99", "\"totalEnimies\"")]

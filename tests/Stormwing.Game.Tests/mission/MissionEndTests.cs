@@ -1,5 +1,7 @@
 using Stormwing.Engine.Hosting;
+using Stormwing.Game.Combat;
 using Stormwing.Game.Mission;
+using Stormwing.Game.Progress;
 using Stormwing.Game.Tests.Aircraft;
 
 namespace Stormwing.Game.Tests.Mission;
@@ -73,6 +75,28 @@ public sealed class MissionEndTests
         rig.RunFor(5f);
         Assert.True(LevelManager.isComp);
         Assert.Equal(1, rig.Analytics.Count("level_complete_2"));
+    }
+
+    [Fact]
+    public void A_player_shot_down_between_the_last_kill_and_the_level_complete_panel_loses()
+    {
+        using var rig = new MissionRig(level: 2).Start();
+        rig.ConfirmObjective();
+        var level = rig.Level;
+        level.totalKills = level.CurrentRecord!.totalEnimies;
+        rig.RunFor(1f);
+        Assert.True(LevelManager.isComp);
+
+        var player = level.Player!.GetComponent<DamageManager>()!;
+        player.ApplyDamage(new DamagePackage(player.HP, null));
+        rig.RunFor(7f);
+
+        Assert.True(rig.Game.HasLost);
+        Assert.False(rig.Game.HasWon);
+        Assert.True(rig.Game.pnGameOver!.ActiveSelf);
+        Assert.False(rig.Game.pnLevelComplete!.ActiveSelf);
+        Assert.Equal(0, rig.Analytics.Count("level_complete_2"));
+        Assert.NotEqual(1, rig.Store.Get(ProgressKeys.LevelUnlocked(3)));
     }
 
     [Fact]

@@ -1,0 +1,107 @@
+using Stormwing.Engine.Input;
+using Stormwing.Engine.Rendering;
+using Stormwing.Engine.UI;
+using Stormwing.Game.Aircraft;
+using Stormwing.Game.Tests.Aircraft;
+
+namespace Stormwing.Game.Tests.Mission;
+
+/// <summary>What the player's keys and pad do in flight: the view key, focus that stays off the HUD, the boss banner's timing.</summary>
+[Collection(AircraftCollection.Name)]
+public sealed class FlightControlsTests
+{
+    /// <summary>A first-mode level with the tutorial never finished, as a new player meets it.</summary>
+    private static MissionRig Flying(int level = 2)
+    {
+        var rig = new MissionRig(level).Start();
+        rig.ConfirmObjective();
+        rig.RunFor(3.6f);
+        return rig;
+    }
+
+    private static bool Within(Stormwing.Engine.Core.SceneObject? obj, Stormwing.Engine.Core.SceneObject panel)
+    {
+        for (; obj != null; obj = obj.Parent) if (obj == panel) return true;
+        return false;
+    }
+
+    private static Camera? ShownCamera(FlightView view) => view.cameraComponents.SingleOrDefault(c => c is { Enabled: true });
+
+    [Fact]
+    public void The_view_key_and_the_camera_button_switch_between_chase_and_cockpit_on_a_first_mode_level()
+    {
+        using var rig = Flying();
+        var view = FlightView.instance!;
+        var cockpit = rig.Level.Player!.GetComponent<Indicator>()!.CockpitCamera.Single()!;
+        Assert.True(rig.Level.camButton!.Interactable);
+
+        rig.Input.Tap(InputNames.ViewSwitch);
+        rig.Step();
+        Assert.Same(cockpit, ShownCamera(view));
+
+        rig.Click(rig.Level.camButton);
+        rig.Step();
+        Assert.NotSame(cockpit, ShownCamera(view));
+        Assert.Equal(0, view.indexCamera);
+
+        rig.Input.Tap(InputNames.ViewSwitch);
+        rig.Step();
+        Assert.Same(cockpit, ShownCamera(view));
+    }
+
+    [Fact]
+    public void The_view_key_does_nothing_while_paused_as_the_hidden_button_cannot_be_pressed()
+    {
+        using var rig = Flying();
+        rig.Game.btn_pause();
+        rig.Step();
+        rig.Input.Tap(InputNames.ViewSwitch);
+        rig.Step();
+        Assert.Equal(0, FlightView.instance!.indexCamera);
+    }
+
+    [Fact]
+    public void Arrows_and_enter_in_flight_leave_the_hud_unfocused_while_the_pause_panel_still_takes_focus()
+    {
+        using var rig = Flying();
+        var ui = rig.World.Feature<UiSystem>();
+        foreach (var axis in new[] { InputNames.NavigateX, InputNames.NavigateY, InputNames.NavigateX })
+        {
+            rig.Input.SetAxis(axis, 1f);
+            rig.Step(2);
+            rig.Input.SetAxis(axis, 0f);
+            rig.Step();
+            rig.Input.Tap(InputNames.Submit);
+            rig.Step();
+            Assert.Null(ui.Focused);
+        }
+        Assert.True(rig.Game.pnGamePlay!.ActiveSelf);
+
+        rig.Game.btn_pause();
+        rig.Step();
+        rig.Input.SetAxis(InputNames.NavigateY, -1f);
+        rig.Step(2);
+        Assert.NotNull(ui.Focused);
+        Assert.True(Within(ui.Focused!.Object, rig.Game.pnPause!));
+    }
+
+    [Fact]
+    public void The_boss_banner_waits_for_the_briefing_to_close_then_shows_for_three_seconds()
+    {
+        using var rig = new MissionRig(level: 8).Start();
+        Assert.True(rig.Level.CurrentRecord!.isBossLevel);
+        var banner = rig.Level.BossAlertPanel!;
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Step();
+            Assert.False(banner.ActiveInHierarchy && rig.Game.objective_panel!.ActiveInHierarchy);
+        }
+        Assert.False(banner.ActiveSelf);
+
+        rig.ConfirmObjective();
+        rig.Step(2);
+        Assert.True(banner.ActiveInHierarchy);
+        rig.RunFor(3.1f);
+        Assert.False(banner.ActiveSelf);
+    }
+}
