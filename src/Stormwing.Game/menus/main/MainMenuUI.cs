@@ -139,10 +139,13 @@ public sealed partial class MainMenuUI : Behaviour
         World.Analytics.LogEvent("player_selection_player_no_" + jet.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_select");
     }
 
+    /// <summary>Home from the mode selection: the hangar it opened over closes too, and the menu camera returns.</summary>
     public void ModeBack()
     {
         modeselection?.SetActive(false);
+        JetSelection?.SetActive(false);
         MainMenuPanel?.SetActive(true);
+        mainMenuCamera();
     }
 
     public void backmodes()

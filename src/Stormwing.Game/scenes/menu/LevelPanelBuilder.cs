@@ -21,8 +21,8 @@ public static class LevelPanelBuilder
     private const float CardGap = 28f;
     private const float ViewportWidth = 1800f;
 
-    private static readonly UiColor Backdrop = new(6, 14, 28, 250);
-    private static readonly UiColor BackdropBottom = new(20, 40, 66, 250);
+    private static readonly UiColor Backdrop = new(6, 14, 28, 255);
+    private static readonly UiColor BackdropBottom = new(20, 40, 66, 255);
     private static readonly UiColor CardFace = new(22, 48, 80, 240);
     private static readonly UiColor CardBottom = new(10, 22, 40, 240);
 

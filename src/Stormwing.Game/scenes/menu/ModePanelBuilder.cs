@@ -26,8 +26,8 @@ public static class ModePanelBuilder
         new("ACE GAUNTLET", "Eight missions for veterans only.", UiPictures.Star, new(150, 50, 150), new(40, 12, 48)),
     };
 
-    private static readonly UiColor Backdrop = new(6, 14, 28, 250);
-    private static readonly UiColor BackdropBottom = new(14, 34, 60, 250);
+    private static readonly UiColor Backdrop = new(6, 14, 28, 255);
+    private static readonly UiColor BackdropBottom = new(14, 34, 60, 255);
     private static readonly UiColor ButtonFace = new(16, 30, 50, 235);
 
     public static SceneObject Build(GameWorld world, UiRect parent, SceneObject levelSelection)

@@ -91,6 +91,27 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Home_from_the_mode_selection_shows_the_home_panel_alone_and_its_buttons_take_the_clicks()
+    {
+        using var rig = new MainMenuRig(store => store.Set(ProgressKeys.Avatar1, 1));
+        rig.PassFirstVisit();
+        rig.Click("MainMenuPanel/Side/Play");
+        rig.Click("JetSelection/Purchase/Confirm");
+        Assert.True(rig.Menu.modeselection!.ActiveSelf);
+
+        rig.Click("ModeSelection/Home");
+        Assert.True(rig.Menu.MainMenuPanel!.ActiveSelf);
+        Assert.False(rig.Menu.JetSelection!.ActiveSelf);
+        Assert.False(rig.Menu.modeselection.ActiveSelf);
+        Assert.True(rig.Menu.mainCam!.ActiveSelf);
+        Assert.False(rig.Menu.jetCam!.ActiveSelf);
+
+        var hit = rig.Click("MainMenuPanel/Side/Settings");
+        Assert.Equal("Settings", hit?.Object.Name);
+        Assert.True(rig.Menu.settingPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void Level_back_clears_all_four_level_keys()
     {
         using var rig = new MainMenuRig(store =>
