@@ -41,7 +41,8 @@ public sealed class mainmenu : Behaviour
         var store = World.Store;
         charactNo = store.Get(ProgressKeys.Avatar);
         charctName = store.Get(ProgressKeys.Name);
-        if (nameText != null) nameText.Text = charctName;
+        // A call sign left empty in the chooser shows as the name it offered, not as a blank badge.
+        if (nameText != null) nameText.Text = charctName.Length > 0 ? charctName : Avatar.DefaultName;
         if (ProfilePicture.TryPick(charctersImg, charactNo, out var picture)) picture.ShowOn(CharctImg);
     }
 

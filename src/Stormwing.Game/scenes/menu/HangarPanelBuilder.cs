@@ -86,21 +86,22 @@ public static class HangarPanelBuilder
 
     private static void Stats(UiRect parent, jetsLockingUnlocking hangar)
     {
-        var card = MenuStyle.CardPanel(parent, "Stats", 60f, 300f, 520f, 430f);
+        // Narrow and to the side, so the turning aircraft stays clear of it whichever way it points.
+        var card = MenuStyle.CardPanel(parent, "Stats", 40f, 260f, 420f, 400f);
         card.RaycastTarget = false;
-        HudStyle.Label(card.Rect, "Title", "PERFORMANCE", 34f, HudStyle.Accent, UiAlignment.Left).Rect.At(36f, 24f, 440f, 46f);
+        HudStyle.Label(card.Rect, "Title", "PERFORMANCE", 32f, HudStyle.Accent, UiAlignment.Left).Rect.At(30f, 22f, 360f, 44f);
         var bars = new UiSlider[StatNames.Length];
         for (int i = 0; i < StatNames.Length; i++)
         {
-            float y = 96f + i * 82f;
-            HudStyle.Label(card.Rect, StatNames[i] + " label", StatNames[i], 26f, HudStyle.Muted, UiAlignment.Left).Rect.At(36f, y, 440f, 32f);
+            float y = 84f + i * 76f;
+            HudStyle.Label(card.Rect, StatNames[i] + " label", StatNames[i], 24f, HudStyle.Muted, UiAlignment.Left).Rect.At(30f, y, 360f, 30f);
             var bar = UiBuilder.Slider(card.Rect, StatNames[i], 0f, 1f, 0f);
             bar.Interactable = false;
             bar.Navigable = false;
             bar.HandleSize = 0f;
             bar.FillColor = i == 0 ? HudStyle.Health : HudStyle.Accent;
             bar.DisabledTint = Vector4.One;
-            bar.Rect.At(36f, y + 36f, 448f, 22f);
+            bar.Rect.At(30f, y + 34f, 360f, 20f);
             bars[i] = bar;
         }
         hangar.healthSlider = bars[0];
@@ -109,11 +110,12 @@ public static class HangarPanelBuilder
         hangar.EfficiencySlider = bars[3];
     }
 
+    /// <summary>The carousel arrows flank the purchase row, below the turntable and off the aircraft.</summary>
     private static void Arrows(UiRect parent, jetsLockingUnlocking hangar)
     {
-        var previous = HudStyle.RoundButton(parent, "Previous", UiPictures.ArrowLeft, "", HudStyle.ButtonBlue, UiAnchor.Left, new Vector2(680f, 0f), 120f);
+        var previous = HudStyle.RoundButton(parent, "Previous", UiPictures.ArrowLeft, "", HudStyle.ButtonBlue, UiAnchor.Bottom, new Vector2(-700f, -75f), 120f);
         previous.OnClick += hangar.priviousJet;
-        var next = HudStyle.RoundButton(parent, "Next", UiPictures.ArrowRight, "", HudStyle.ButtonBlue, UiAnchor.Right, new Vector2(-120f, 0f), 120f);
+        var next = HudStyle.RoundButton(parent, "Next", UiPictures.ArrowRight, "", HudStyle.ButtonBlue, UiAnchor.Bottom, new Vector2(700f, -75f), 120f);
         next.OnClick += hangar.nextJet;
     }
 

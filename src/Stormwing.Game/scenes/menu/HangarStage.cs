@@ -109,7 +109,7 @@ public static class HangarStage
         hangar.AddComponent<CameraRotate>(o =>
         {
             o.targetObject = target.Transform;
-            o.averageDistance = 22f;
+            o.averageDistance = 26f;   // far enough that a long aircraft turning on the table clears the side card
             o.minDistance = 10f;
             o.maxDistance = 32f;
         });

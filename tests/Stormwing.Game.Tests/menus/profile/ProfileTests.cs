@@ -27,6 +27,8 @@ public class ProfileTests
 
         rig.LoadMenu();
         Assert.False(rig.Object("AwatarSelect").ActiveSelf);
+        Assert.Equal(Avatar.DefaultName, mainmenu.instance!.nameText!.Text);
+        Assert.Equal("", rig.Store.Get(ProgressKeys.Name));
     }
 
     [Fact]
