@@ -105,3 +105,32 @@ public sealed class FlightControlsTests
         Assert.False(banner.ActiveSelf);
     }
 }
+
+/// <summary>The mission's dialogs: neighbouring buttons keep a gap between them.</summary>
+[Collection(AircraftCollection.Name)]
+public sealed class MissionDialogLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void No_two_buttons_of_a_mission_dialog_touch(int width, int height)
+    {
+        using var rig = new MissionRig(level: 2).Start();
+        var ui = rig.World.Feature<UiSystem>();
+        ui.SetScreenSize(width, height);
+        float gap = 16f * height / 1080f;
+        foreach (var dialog in new[] { rig.Game.pnLevelComplete!, rig.Game.pnGameOver!, rig.Game.pnPause!, rig.Game.objective_panel! })
+        {
+            dialog.SetActive(true);
+            rig.Step();
+            var buttons = dialog.GetComponentsInChildren<UiButton>().Select(b => b.Rect.ScreenBounds).ToList();
+            for (int i = 0; i < buttons.Count; i++)
+                for (int j = i + 1; j < buttons.Count; j++)
+                {
+                    var apart = buttons[i].Inflate(gap / 2f).Intersect(buttons[j].Inflate(gap / 2f));
+                    Assert.True(apart.Width <= 0f || apart.Height <= 0f, $"{dialog.Name}: buttons {i} and {j} are closer than {gap:0} px");
+                }
+            dialog.SetActive(false);
+        }
+    }
+}

@@ -89,12 +89,12 @@ internal static class MissionPanels
         UiBuilder.Image(box, "Coin", UiPictures.Coin, HudStyle.Gold).Rect.Place(UiAnchor.Top, new Vector2(-120f, 196f), new Vector2(80f, 80f), UiAnchor.Top);
         game.ShowScore = HudStyle.Label(box, "ShowScore", "0", 64f, HudStyle.Gold, UiAlignment.Left);
         game.ShowScore.Rect.Place(UiAnchor.Top, new Vector2(80f, 196f), new Vector2(300f, 80f), UiAnchor.Top);
-        var next = HudStyle.DialogButton(panel, "nextButton", "NEXT", HudStyle.ButtonGreen, 300f, -50f);
+        var next = HudStyle.DialogButton(panel, "nextButton", "NEXT", HudStyle.ButtonGreen, 310f, -50f, 270f);
         next.OnClick += game.btn_Next;
         game.nextButton = next.Object;
-        var replay = HudStyle.DialogButton(panel, "Replay", "REPLAY", HudStyle.ButtonBlue, -300f, -50f);
+        var replay = HudStyle.DialogButton(panel, "Replay", "REPLAY", HudStyle.ButtonBlue, -310f, -50f, 270f);
         replay.OnClick += game.btn_Replay;
-        var levels = HudStyle.DialogButton(panel, "Levels", "LEVELS", HudStyle.Glass, 0f, -50f);
+        var levels = HudStyle.DialogButton(panel, "Levels", "LEVELS", HudStyle.Glass, 0f, -50f, 270f);
         levels.OnClick += game.btn_Levels;
         panel.Object.AddComponent<winEvents>();
         game.levelCompleteBanner = panel.Object.AddComponent<LevelCompleteBanner>(b => b.Enabled = false);

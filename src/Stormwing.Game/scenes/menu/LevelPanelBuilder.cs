@@ -90,6 +90,8 @@ public static class LevelPanelBuilder
         levels.bar = bar;
         var position = HudStyle.Label(parent, "Scroll position", "0", 26f, HudStyle.Muted);
         position.Rect.At(ViewportWidth - 40f, 598f, 80f, 44f);
+        // Kept up to date but not drawn: a bare step number beside the bar tells the player nothing the bar does not.
+        position.Object.SetActive(false);
         levels.sliderVal = position;
         parent.Object.AddComponent<LevelListScroller>(s => { s.bar = bar; s.viewport = viewport; s.content = content; });
     }

@@ -210,6 +210,7 @@ public sealed class LevelSelectionTests
         levels.bar!.Value = value;
 
         Assert.Equal(shown, levels.sliderVal!.Text);
+        Assert.False(levels.sliderVal.Object.ActiveInHierarchy);   // no bare number beside the bar
     }
 
     [Fact]
