@@ -1,3 +1,4 @@
+using Stormwing.Engine.Rendering;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Menus;
 using Stormwing.Game.Progress;
@@ -14,6 +15,45 @@ public class HangarTests
         store.Set(ProgressKeys.Avatar1, 1);
         store.Set(ProgressKeys.Score, coins);
     });
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Every_aircraft_stays_clear_of_the_arrows_and_the_performance_card_through_a_whole_turn(int width, int height)
+    {
+        using var rig = Rig();
+        rig.Ui.SetScreenSize(width, height);
+        var hangar = rig.OpenHangar();
+        rig.RunFor(2f);
+        var camera = rig.Menu.jetCam!.GetComponent<Camera>()!;
+        var panel = rig.Menu.JetSelection!;
+        var covers = new[] { "Previous", "Next", "Stats" }.Select(n => (n, panel.Find(n)!.GetComponent<UiRect>()!.ScreenBounds)).ToList();
+
+        for (int sample = 0; sample < 12; sample++)
+        {
+            foreach (var model in hangar.Jets)
+            {
+                float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+                foreach (var r in model!.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                {
+                    if (r.Object.Name == "rotor blur") continue;   // the faint disc may pass behind a control
+                    foreach (var p in r.Mesh!.Positions)
+                    {
+                        var at = camera.WorldToScreenPoint(r.Transform.TransformPoint(p), width, height);
+                        left = MathF.Min(left, at.X); right = MathF.Max(right, at.X);
+                        top = MathF.Min(top, at.Y); bottom = MathF.Max(bottom, at.Y);
+                    }
+                }
+                var shape = new UiBounds(left, top, right - left, bottom - top);
+                foreach (var (name, bounds) in covers)
+                {
+                    var overlap = shape.Intersect(bounds);
+                    Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"{model.Name} runs under {name} at {width}x{height}");
+                }
+            }
+            rig.RunFor(3.4f);
+        }
+    }
 
     [Fact]
     public void A_fresh_hangar_owns_aircraft_zero_and_prices_the_other_seven()

@@ -99,6 +99,14 @@ public class MainMenuTests
         rig.Click("JetSelection/Purchase/Confirm");
         Assert.True(rig.Menu.modeselection!.ActiveSelf);
 
+        // The screens opened over the hangar hide it completely.
+        foreach (var screen in new[] { rig.Menu.modeselection, rig.Menu.Levelselection! })
+        {
+            var face = screen.GetComponent<Stormwing.Engine.UI.UiPanel>()!;
+            Assert.Equal(255, face.Color.A);
+            Assert.Equal(255, face.GradientBottom!.Value.A);
+        }
+
         rig.Click("ModeSelection/Home");
         Assert.True(rig.Menu.MainMenuPanel!.ActiveSelf);
         Assert.False(rig.Menu.JetSelection!.ActiveSelf);
