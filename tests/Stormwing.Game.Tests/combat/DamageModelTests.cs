@@ -78,9 +78,10 @@ public class DamageModelTests
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void The_players_death_loses_the_mission_only_while_it_is_still_running(bool finishedBefore, bool lost)
+    [InlineData(false, false, true)]
+    [InlineData(true, false, true)]    // the kill target is met, but the level-complete panel has not come yet
+    [InlineData(true, true, false)]    // already won
+    public void The_players_death_loses_the_mission_unless_it_is_already_won(bool finishedFlag, bool won, bool lost)
     {
         using var scene = new CombatScene();
         var (_, game, _) = scene.Mission();
@@ -88,11 +89,13 @@ public class DamageModelTests
         player.isPlayer = true;
         player.Object.AddComponent<PlayerDead>();
         scene.Step();
-        LevelManager.isComp = finishedBefore;
+        LevelManager.isComp = finishedFlag;
+        game.isCompleted = won;
 
         player.ApplyDamage(new DamagePackage(60, null));
 
-        Assert.Equal(lost, game.isOver);
+        Assert.True(game.isOver);
+        Assert.Equal(lost, game.HasLost);
         Assert.True(LevelManager.isComp);
     }
 

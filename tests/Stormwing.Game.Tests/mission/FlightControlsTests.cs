@@ -6,7 +6,7 @@ using Stormwing.Game.Tests.Aircraft;
 
 namespace Stormwing.Game.Tests.Mission;
 
-/// <summary>What the player's keys and pad do in flight: the view key, focus that stays off the HUD, the boss banner's timing.</summary>
+/// <summary>What the player's keys and pad do in flight: the view key and focus that stays off the HUD.</summary>
 [Collection(AircraftCollection.Name)]
 public sealed class FlightControlsTests
 {
@@ -83,26 +83,6 @@ public sealed class FlightControlsTests
         rig.Step(2);
         Assert.NotNull(ui.Focused);
         Assert.True(Within(ui.Focused!.Object, rig.Game.pnPause!));
-    }
-
-    [Fact]
-    public void The_boss_banner_waits_for_the_briefing_to_close_then_shows_for_three_seconds()
-    {
-        using var rig = new MissionRig(level: 8).Start();
-        Assert.True(rig.Level.CurrentRecord!.isBossLevel);
-        var banner = rig.Level.BossAlertPanel!;
-        for (int i = 0; i < 30; i++)
-        {
-            rig.Step();
-            Assert.False(banner.ActiveInHierarchy && rig.Game.objective_panel!.ActiveInHierarchy);
-        }
-        Assert.False(banner.ActiveSelf);
-
-        rig.ConfirmObjective();
-        rig.Step(2);
-        Assert.True(banner.ActiveInHierarchy);
-        rig.RunFor(3.1f);
-        Assert.False(banner.ActiveSelf);
     }
 }
 

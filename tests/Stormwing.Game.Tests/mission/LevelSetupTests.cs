@@ -96,7 +96,14 @@ public sealed class LevelSetupTests
     public void A_boss_level_shows_the_alert_for_three_seconds_and_the_boss_bar_after_the_objective()
     {
         using var rig = new MissionRig(level: 8).Start();
+        // The see-through briefing and the banner never show together.
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Step();
+            Assert.False(rig.Level.BossAlertPanel!.ActiveSelf);
+        }
         rig.ConfirmObjective();
+        rig.Step();
         Assert.True(rig.Level.BossAlertPanel!.ActiveSelf);
         rig.RunFor(2.9f);
         Assert.True(rig.Level.BossAlertPanel.ActiveSelf);
