@@ -4,6 +4,7 @@ using Stormwing.Engine.Core;
 using Stormwing.Engine.Rendering;
 using Stormwing.Engine.Scenes;
 using Stormwing.Game.Aircraft;
+using Stormwing.Game.Aircraft.Models;
 using Stormwing.Game.Combat;
 using Stormwing.Game.Content;
 using Stormwing.Game.Effects;
@@ -103,7 +104,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
     {
         var view = world.CreateObject("Flight camera");
         view.Transform.Position = TutorialSpawn + new Vector3(0f, 6f, -30f);
-        view.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.NearClip = 0.5f; c.FarClip = 9000f; });
+        view.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.NearClip = 0.5f; c.FarClip = 9000f; c.CullingMask = ~(1u << AircraftModelBuilder.CockpitLayer); });
         view.AddComponent<AudioListener>();
         view.AddComponent<CameraShake>();
         view.AddComponent<FlightView>();

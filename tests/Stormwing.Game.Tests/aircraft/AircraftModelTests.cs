@@ -42,9 +42,10 @@ public sealed class AircraftModelTests : IDisposable
             }
         }
 
-        // The chase view still shows the whole aircraft.
-        var chase = new Camera();
-        Assert.All(aircraft.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(chase.SeesLayer(r.Object.Layer)));
+        // Every part is either the airframe seen from outside or the cockpit's inside seen from the seat.
+        Assert.All(aircraft.GetComponentsInChildren<MeshRenderer>(), r =>
+            Assert.Contains(r.Object.Layer, new[] { AircraftModelBuilder.ExteriorLayer, AircraftModelBuilder.CockpitLayer }));
+        Assert.All(seen, r => Assert.Equal(AircraftModelBuilder.CockpitLayer, r.Object.Layer));
     }
 
     [Theory, MemberData(nameof(Indices))]

@@ -19,6 +19,9 @@ public static class AircraftModelBuilder
     /// <summary>The layer of the player's own airframe, which the cockpit camera does not draw.</summary>
     public const int ExteriorLayer = 30;
 
+    /// <summary>The layer of the cockpit's inside (panel, stick), which only the cockpit camera draws.</summary>
+    public const int CockpitLayer = 31;
+
     private static readonly Dictionary<(AircraftKind, AircraftCatalogModel), AircraftMeshSet> Cache = new();
     private static readonly Material Paint = Material.Lit("aircraft paint", gloss: 0.45f);
     private static readonly Material RotorBlur = new("rotor blur") { Blend = BlendMode.Alpha, DoubleSided = true };
@@ -84,8 +87,10 @@ public static class AircraftModelBuilder
         {
             // From the seat the pilot sees the panel and the stick, not the hull, rotor and pylons around the eye.
             PutOnLayer(model, ExteriorLayer);
-            Part(model, "handle", meshes.HandlePivot, meshes.Handle, Paint).AddComponent<handleRotation>();
-            Part(model, "instrument panel", meshes.CockpitEye + CockpitPanel.FromEye, meshes.Panel, Paint);
+            var handle = Part(model, "handle", meshes.HandlePivot, meshes.Handle, Paint);
+            handle.AddComponent<handleRotation>();
+            handle.Layer = CockpitLayer;
+            Part(model, "instrument panel", meshes.CockpitEye + CockpitPanel.FromEye, meshes.Panel, CockpitPanel.Backlit).Layer = CockpitLayer;
             var eye = Point(model, "cockpit camera", meshes.CockpitEye);
             rig.CockpitCamera = eye.AddComponent<Camera>(c =>
             {
