@@ -2,7 +2,8 @@ namespace Stormwing.Engine.Hosting;
 
 /// <summary>
 /// The game's figures for the run report. The host looks for one among the scene's components
-/// when the run ends; without one the report says "running" with zeros.
+/// when the run ends; without one the report says "running" with zeros. Coins are
+/// the stored wallet, which the host reads itself in every scene.
 /// </summary>
 public interface IRunReportSource
 {
@@ -12,5 +13,4 @@ public interface IRunReportSource
     int Kills { get; }
     int Enemies { get; }
     float PlayerHealth { get; }
-    int Coins { get; }
 }

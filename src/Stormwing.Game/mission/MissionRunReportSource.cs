@@ -5,7 +5,7 @@ using Stormwing.Game.Progress;
 
 namespace Stormwing.Game.Mission;
 
-/// <summary>The mission's figures for the run report: level, outcome, kills, the kill target, health and coins.</summary>
+/// <summary>The mission's figures for the run report: level, outcome, kills, the kill target, and health.</summary>
 public sealed class MissionRunReportSource : Behaviour, IRunReportSource
 {
     public LevelManager? levelManager;
@@ -36,6 +36,4 @@ public sealed class MissionRunReportSource : Behaviour, IRunReportSource
             return Math.Max(0, damage.HP) / full * 100f;
         }
     }
-
-    public int Coins => World.Store.Get(ProgressKeys.Score);
 }
