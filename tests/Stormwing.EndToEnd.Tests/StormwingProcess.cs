@@ -23,7 +23,10 @@ internal static class StormwingProcess
         return Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
     }
 
-    private static Outcome Start(string program, string[] args, TimeSpan timeout)
+    /// <summary>Starts the game and leaves it running, its output read by the caller.</summary>
+    public static Process Launch(params string[] args) => Process.Start(StartInfo(DotnetHost(), [ExecutablePath, .. args]))!;
+
+    private static ProcessStartInfo StartInfo(string program, string[] args)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -33,7 +36,12 @@ internal static class StormwingProcess
             UseShellExecute = false,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
+        return info;
+    }
+
+    private static Outcome Start(string program, string[] args, TimeSpan timeout)
+    {
+        using var process = Process.Start(StartInfo(program, args))!;
         process.StandardInput.Close();
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
