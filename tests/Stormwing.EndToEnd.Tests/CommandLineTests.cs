@@ -88,17 +88,18 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_level_alone_flies_it_and_the_frame_time_sets_how_many_frames_a_headless_second_takes()
+    public void A_level_alone_flies_it_with_the_aircraft_asked_for_and_the_frame_time_sets_how_many_frames_a_headless_second_takes()
     {
         using var temp = new TempFolder();
         string reportPath = temp.File("out/r.json");
-        var run = StormwingProcess.Run("--headless", "--frame-time", "0.05", "--quit-after", "1", "--report", reportPath, "--data-dir", temp.Path, "--level", "3");
+        var run = StormwingProcess.Run("--headless", "--frame-time", "0.05", "--quit-after", "1", "--report", reportPath, "--data-dir", temp.Path, "--level", "3", "--aircraft", "6");
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.Equal("", run.StandardOutput);
         using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
         Assert.Equal(20, report.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal("AirjetGamePlay", report.RootElement.GetProperty("scene").GetString());
         Assert.Equal(3, report.RootElement.GetProperty("level").GetInt32());
+        Assert.Equal(6, report.RootElement.GetProperty("aircraft").GetInt32());   // level 3 would fly aircraft 1
     }
 
     [Fact]

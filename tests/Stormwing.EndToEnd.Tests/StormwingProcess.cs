@@ -20,7 +20,15 @@ internal static class StormwingProcess
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Run(args);
         string? xvfbRun = FindOnPath("xvfb-run");
         Assert.True(xvfbRun != null, "No display is set and xvfb-run is not installed (Debian package xvfb), so no window can open.");
-        return Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
+        // Two xvfb-run -a starting at once can pick the same display, and one of them loses it
+        // while the game opens its window; the game then exits 1 saying so, and a second start
+        // gets a display of its own.
+        for (int attempt = 1; ; attempt++)
+        {
+            var outcome = Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
+            if (attempt == 3 || outcome.ExitCode != 1 || !outcome.StandardError.Contains("The window cannot open", StringComparison.Ordinal))
+                return outcome;
+        }
     }
 
     /// <summary>Starts the game and leaves it running, its output read by the caller.</summary>

@@ -8,6 +8,7 @@ public sealed class RunReport
 {
     public string Scene { get; init; } = "";
     public int Level { get; init; }
+    public int Aircraft { get; init; }
     public RunReportResult Result { get; init; }
     public int Kills { get; init; }
     public int Enemies { get; init; }
@@ -44,6 +45,7 @@ public sealed class RunReport
             json.WriteStartObject();
             json.WriteString("scene", Scene);
             json.WriteNumber("level", Level);
+            json.WriteNumber("aircraft", Aircraft);
             json.WriteString("result", ResultName(Result));
             json.WriteNumber("kills", Kills);
             json.WriteNumber("enemies", Enemies);

@@ -9,6 +9,9 @@ public interface IRunReportSource
 {
     /// <summary>The absolute level being flown, or 0 outside a mission.</summary>
     int Level { get; }
+
+    /// <summary>The index of the aircraft being flown.</summary>
+    int Aircraft { get; }
     RunReportResult Result { get; }
     int Kills { get; }
     int Enemies { get; }

@@ -13,6 +13,8 @@ public sealed class MissionRunReportSource : Behaviour, IRunReportSource
 
     public int Level => levelManager?.curLevel ?? 0;
 
+    public int Aircraft => levelManager?.jetno ?? 0;
+
     public RunReportResult Result =>
         gameManager is { HasWon: true } ? RunReportResult.Won
         : gameManager is { HasLost: true } ? RunReportResult.Lost

@@ -109,7 +109,9 @@ internal static class GameSession
 
     private static bool WriteReport(CommandLineOptions options, GameWorld world, RunReportRecorder recorder, Log log)
     {
-        var json = recorder.Build(world, world.FindFirst<IRunReportSource>(), options.Level ?? 0, world.Store.Get(ProgressKeys.Score)).ToJson();
+        var store = world.Store;
+        var json = recorder.Build(world, world.FindFirst<IRunReportSource>(), options.Level ?? 0, store.Get(ProgressKeys.Score),
+            options.Aircraft ?? store.Get(ProgressKeys.CurrentPlayer)).ToJson();
         if (options.Report == "-")
         {
             Console.Out.WriteLine(json);

@@ -9,6 +9,7 @@ public class RunReportTests
     private sealed class Scoreboard : Component, IRunReportSource
     {
         public int Level => 12;
+        public int Aircraft => 6;
         public RunReportResult Result => RunReportResult.Won;
         public int Kills => 7;
         public int Enemies => 9;
@@ -63,6 +64,7 @@ public class RunReportTests
         Assert.Equal((12, 7, 9, 1500), (root.GetProperty("level").GetInt32(), root.GetProperty("kills").GetInt32(),
             root.GetProperty("enemies").GetInt32(), root.GetProperty("coins").GetInt32()));
         Assert.Equal(59, root.GetProperty("playerHealth").GetDouble());
+        Assert.Equal(6, root.GetProperty("aircraft").GetInt32());
         Assert.Equal(1, root.GetProperty("frames").GetInt64());
         Assert.Equal(2, root.GetProperty("frameTime").GetProperty("p50").GetDouble());
 
