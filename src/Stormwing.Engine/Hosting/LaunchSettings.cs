@@ -20,7 +20,7 @@ public sealed class LaunchSettings : IWorldFeature
     /// <summary>No window and no audio: simulate only.</summary>
     public bool Headless { get; set; }
 
-    /// <summary>The scene the run started at, when one was named.</summary>
+    /// <summary>The scene the run started at, when one was named (or implied by a level).</summary>
     public string? StartScene { get; set; }
 
     public void Attach(GameWorld world) { }

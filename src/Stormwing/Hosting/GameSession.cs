@@ -39,7 +39,7 @@ internal static class GameSession
         launch.Demo = options.Demo;
         launch.NoAds = options.NoAds;
         launch.Headless = options.Headless;
-        launch.StartScene = plan.StartScene;
+        launch.StartScene = options.Scene != null || options.Level != null ? plan.StartScene : null;
         var bindings = world.Feature<InputSettings>().Bindings;
         world.Feature<DisplaySettings>();   // restores the saved volume and display choices
         if (options.Headless) world.Feature<LinkOpener>().Opener = new NoUrlOpener();
