@@ -31,8 +31,9 @@ public sealed class KeyValueStore : IDisposable
 
     /// <summary>
     /// Opens <see cref="FileName"/> in the data folder, creating both when missing. A damaged file
-    /// is moved aside and the store starts empty; a folder that cannot be used leaves the store
-    /// working in memory only. Either case logs one line and never throws.
+    /// (or one of another layout) is moved aside and the store starts empty; a file that cannot be
+    /// written is read as it is and the store works in memory only, as it does when the folder
+    /// cannot be used. Each case logs one line and never throws.
     /// </summary>
     public static KeyValueStore Open(string dataFolder, Log log)
     {
