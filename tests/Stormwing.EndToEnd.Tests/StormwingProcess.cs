@@ -20,14 +20,15 @@ internal static class StormwingProcess
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Run(args);
         string? xvfbRun = FindOnPath("xvfb-run");
         Assert.True(xvfbRun != null, "No display is set and xvfb-run is not installed (Debian package xvfb), so no window can open.");
-        // Two xvfb-run -a starting at once can pick the same display, and one of them loses it
-        // while the game opens its window; the game then exits 1 saying so, and a second start
-        // gets a display of its own.
+        // Two xvfb-run -a starting at once can pick the same display: one server fails to start,
+        // or the game loses the display while it opens its window and exits 1 saying so. A
+        // second start gets a display of its own.
         for (int attempt = 1; ; attempt++)
         {
             var outcome = Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
-            if (attempt == 3 || outcome.ExitCode != 1 || !outcome.StandardError.Contains("The window cannot open", StringComparison.Ordinal))
-                return outcome;
+            bool lostDisplay = outcome.StandardError.Contains("The window cannot open", StringComparison.Ordinal)
+                || outcome.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal);
+            if (attempt == 3 || outcome.ExitCode != 1 || !lostDisplay) return outcome;
         }
     }
 
