@@ -40,6 +40,7 @@ public class CommandLineTests
     [InlineData("--headless --report DATA/progress.db", "is the saved progress (progress.db)")]
     [InlineData("--headless --report DATA/progress.db-wal", "is the saved progress (progress.db-wal)")]
     [InlineData("--headless --report=DATA/../data/progress.db-shm", "is the saved progress (progress.db-shm)")]
+    [InlineData("--headless --report TEMP/link.json", "is the saved progress (progress.db)")]
     [InlineData("--headless --report TEMP", "is a folder, not a file that can be written")]
     [InlineData("--headless --report /dev/null/r.json", "'/dev/null' is a file, not a folder")]
     [InlineData("--report /proc/r.json", "does not take new files")]
@@ -56,6 +57,7 @@ public class CommandLineTests
         string dataDir = temp.File("data");
         File.WriteAllLines(temp.File("bad.script"), ["wait 1", "jump 3"]);
         temp.Fifo("pipe.png");
+        File.CreateSymbolicLink(temp.File("link.json"), Path.Combine(dataDir, "progress.db"));
         var words = args.Replace("DATA", dataDir).Replace("TEMP", temp.Path).Split(' ');
         var run = StormwingProcess.Run(["--data-dir", dataDir, .. words]);
         Assert.Equal(2, run.ExitCode);
@@ -63,7 +65,7 @@ public class CommandLineTests
         Assert.Contains(expected, line);
         Assert.Equal("", run.StandardOutput);
         Assert.False(Directory.Exists(dataDir), "a bad command line must not create the data folder");
-        Assert.Equal(["bad.script", "pipe.png"], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(["bad.script", "link.json", "pipe.png"], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName).Order());
     }
 
     [Fact]
