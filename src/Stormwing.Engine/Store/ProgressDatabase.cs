@@ -147,7 +147,7 @@ internal sealed class ProgressDatabase : IDisposable
         DataSource = path,
         Mode = mode,
         Pooling = false,         // closing must really release the file
-        DefaultTimeout = 2,      // only reads at start and the write lock at exit ever wait
+        DefaultTimeout = 2,      // opening may wait briefly behind another program; saves never do
     }.ToString();
 
     /// <summary>
