@@ -20,10 +20,22 @@ internal static class StormwingProcess
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Run(args);
         string? xvfbRun = FindOnPath("xvfb-run");
         Assert.True(xvfbRun != null, "No display is set and xvfb-run is not installed (Debian package xvfb), so no window can open.");
-        return Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
+        // Two xvfb-run -a starting at once can pick the same display: one server fails to start,
+        // or the game loses the display while it opens its window and exits 1 saying so. A
+        // second start gets a display of its own.
+        for (int attempt = 1; ; attempt++)
+        {
+            var outcome = Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
+            bool lostDisplay = outcome.StandardError.Contains("The window cannot open", StringComparison.Ordinal)
+                || outcome.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal);
+            if (attempt == 3 || outcome.ExitCode != 1 || !lostDisplay) return outcome;
+        }
     }
 
-    private static Outcome Start(string program, string[] args, TimeSpan timeout)
+    /// <summary>Starts the game and leaves it running, its output read by the caller.</summary>
+    public static Process Launch(params string[] args) => Process.Start(StartInfo(DotnetHost(), [ExecutablePath, .. args]))!;
+
+    private static ProcessStartInfo StartInfo(string program, string[] args)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -33,7 +45,12 @@ internal static class StormwingProcess
             UseShellExecute = false,
         };
         foreach (var a in args) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
+        return info;
+    }
+
+    private static Outcome Start(string program, string[] args, TimeSpan timeout)
+    {
+        using var process = Process.Start(StartInfo(program, args))!;
         process.StandardInput.Close();
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

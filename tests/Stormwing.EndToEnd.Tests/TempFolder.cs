@@ -13,6 +13,15 @@ internal sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>Makes a named pipe, which blocks whoever opens it for reading.</summary>
+    public string Fifo(string name)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", File(name));
+        mkfifo.WaitForExit();
+        Assert.True(mkfifo.ExitCode == 0, "mkfifo failed");
+        return File(name);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Path, recursive: true); }

@@ -33,4 +33,17 @@ public class WindowTests(ITestOutputHelper output)
         Assert.True(root.GetProperty("frameTime").GetProperty("p50").GetDouble() > 0);
         Assert.True(File.Exists(Path.Combine(temp.File("data"), "progress.db")), "closing saves the store");
     }
+
+    [Fact]
+    public void A_screenshot_that_is_never_saved_fails_the_run()
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("never.png");
+        File.WriteAllLines(temp.File("quit.script"), ["wait 0.5", "quit"]);
+        var run = StormwingProcess.RunInWindow("--scene", "Showcase", "--screenshot", shot, "--screenshot-at", "20",
+            "--quit-after", "30", "--script", temp.File("quit.script"), "--data-dir", temp.File("data"));
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}:\n{run.StandardError}");
+        Assert.Contains("no screenshot was taken", run.StandardError);
+        Assert.False(File.Exists(shot));
+    }
 }

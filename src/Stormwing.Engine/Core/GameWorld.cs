@@ -159,6 +159,7 @@ public sealed partial class GameWorld : IDisposable
         Sequences.RunDue();
         DelayedCalls.RunDue();
         Lifecycle.RunLateFrame();
+        Store.RetryFailedSave(Time.RealSeconds);
     }
 
     /// <summary>Raised at the very start of a frame, before input is read (the backend polls devices here).</summary>

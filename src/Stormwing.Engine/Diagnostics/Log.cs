@@ -25,7 +25,7 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message);
+        var entry = new LogEntry(level, LogText.EscapeMessage(message ?? ""));
         Action<LogEntry>[] sinks;
         lock (_gate)
         {

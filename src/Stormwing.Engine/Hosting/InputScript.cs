@@ -9,7 +9,9 @@ namespace Stormwing.Engine.Hosting;
 /// <summary>
 /// Plays a file of timed player actions into a running world, for unattended runs of the real
 /// window. Clicks go through <see cref="UiSystem.ClickAt"/>, the hit-test a mouse click takes,
-/// at the centre of the named control, so whatever covers it gets the click instead.
+/// at the centre of the named control, so whatever covers it gets the click instead. Keys and
+/// pad buttons are pressed for one frame on a device of the script's own, so they pass through
+/// the player's bindings as a real keyboard or pad does (Escape backs out, C switches the view).
 /// One command a line; "#" starts a comment; paths match the end of a control's object path:
 /// <code>
 /// wait 1.5                 real seconds
@@ -18,19 +20,24 @@ namespace Stormwing.Engine.Hosting;
 /// click Side/Play 10       once the control shows, click its centre
 /// absent PrivacyPanel      fails when that control is shown now
 /// text Coins/Amount = 500  until that label shows exactly the text after "="
-/// key Escape | type Ace | log text | quit
+/// key Escape | pad Start | type Ace | log text | quit
 /// </code>
 /// A failed step logs one error line naming the script line and asks the game to quit.
 /// </summary>
 public sealed class InputScript
 {
     public const float DefaultTimeout = 30f;
+    /// <summary>A script is typed by hand; anything this big is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
     private const string LogPrefix = "Input script";
 
     private sealed record Step(int Line, string Command, string Argument, float Seconds);
 
     private readonly List<Step> _steps;
     private readonly ScriptedInputSource _input = new("input script");
+    private DeviceInputSource? _device;
+    private KeyCode _heldKey;
+    private GamepadButton? _heldButton;
     private GameWorld? _world;
     private UiSystem? _ui;
     private int _next;
@@ -42,20 +49,22 @@ public sealed class InputScript
     public bool Finished => _next >= _steps.Count;
     public bool Failed { get; private set; }
 
-    /// <summary>Reads a script; null (with the reason logged) when the file is missing or a line is malformed.</summary>
-    public static InputScript? Load(string path, Diagnostics.Log log)
+    /// <summary>Reads a script; null with <paramref name="error"/> naming the file and the fault when it is unreadable or malformed.</summary>
+    public static InputScript? Read(string path, out string? error)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var text = Files.LocalFile.ReadText(path, MaxFileBytes, out string fault);
+        if (text == null)
         {
-            log.Error($"{LogPrefix} '{path}' could not be read: {e.Message}");
+            error = $"--script file '{path}' {fault}";
             return null;
         }
-        var steps = Parse(lines, out string? error);
-        if (error != null) log.Error($"{LogPrefix} '{path}': {error}");
-        return steps == null ? null : new InputScript(steps);
+        var script = FromLines(text.Split('\n'), out error);
+        if (error != null) error = $"--script file '{path}', {error}";
+        return script;
     }
+
+    /// <summary>The script line that was waiting when the run ended, or null when it finished.</summary>
+    public int? UnfinishedLine => Finished ? null : _steps[_next].Line;
 
     /// <summary>The steps of a script text, or null with the first bad line described.</summary>
     public static InputScript? FromLines(IEnumerable<string> lines, out string? error)
@@ -70,6 +79,11 @@ public sealed class InputScript
         _world = world;
         _ui = world.Feature<UiSystem>();
         world.Input.AddSource(_input);
+        _device = new DeviceInputSource(world.Feature<InputSettings>().Bindings, log: null, name: "input script device")
+        {
+            EmulateTouchWithMouse = false,
+        };
+        world.Input.AddSource(_device);
         world.BeforeInput += Tick;
     }
 
@@ -104,7 +118,10 @@ public sealed class InputScript
                     if (rest.Length == 0) { error = $"line {i + 1}: '{command}' needs a text"; return null; }
                     break;
                 case "key":
-                    if (!Enum.TryParse<KeyCode>(rest, ignoreCase: true, out _)) { error = $"line {i + 1}: '{rest}' is not a key"; return null; }
+                    if (!TryName(rest, out KeyCode key) || key == KeyCode.None) { error = $"line {i + 1}: '{rest}' is not a key"; return null; }
+                    break;
+                case "pad":
+                    if (!TryName(rest, out GamepadButton _)) { error = $"line {i + 1}: '{rest}' is not a pad button ({string.Join(", ", Enum.GetNames<GamepadButton>())})"; return null; }
                     break;
                 case "quit":
                     break;
@@ -127,6 +144,10 @@ public sealed class InputScript
         }
     }
 
+    /// <summary>A name of the enum, not a number: "key 27" would press whatever code 27 is.</summary>
+    private static bool TryName<T>(string text, out T value) where T : struct, Enum =>
+        Enum.TryParse(text, ignoreCase: true, out value) && Enum.IsDefined(value) && !char.IsAsciiDigit(text[0]) && text[0] != '-';
+
     private static bool TryNumber(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= 0f && float.IsFinite(value);
 
@@ -134,6 +155,8 @@ public sealed class InputScript
     {
         var world = _world!;
         _elapsed += world.Time.RealDeltaTime;
+        // The frame a key goes up belongs to the release, so a second press is a press again.
+        if (ReleaseDevice()) return;
         // Several instant steps may run in one frame; a waiting step ends the frame's work.
         while (_next < _steps.Count)
         {
@@ -151,7 +174,7 @@ public sealed class InputScript
             _next++;
             _elapsed = 0f;
             // After a wait or an action the game gets a frame to react before the next step.
-            if (step.Command is "wait" or "click" or "key" or "type") return;
+            if (step.Command is "wait" or "click" or "key" or "pad" or "type") return;
         }
     }
 
@@ -181,7 +204,16 @@ public sealed class InputScript
                 failed = FindShown(step.Argument) != null;
                 return true;
             case "key":
-                _input.TapKey(Enum.Parse<KeyCode>(step.Argument, ignoreCase: true));
+                _heldKey = Enum.Parse<KeyCode>(step.Argument, ignoreCase: true);
+                _device!.State.SetKey(_heldKey, true);
+                return true;
+            case "pad":
+                var button = Enum.Parse<GamepadButton>(step.Argument, ignoreCase: true);
+                var pad = _device!.State.GetGamepad(0);
+                pad.Connected = true;
+                pad.SetButton(button, true);
+                _device.State.SetGamepad(0, pad);
+                _heldButton = button;
                 return true;
             case "type":
                 _input.Type(step.Argument);
@@ -195,6 +227,27 @@ public sealed class InputScript
                 return true;
         }
         return true;
+    }
+
+    /// <summary>A key or button pressed by the last step is let go one frame later, as a quick tap.</summary>
+    private bool ReleaseDevice()
+    {
+        bool released = false;
+        if (_heldKey != KeyCode.None)
+        {
+            _device!.State.SetKey(_heldKey, false);
+            _heldKey = KeyCode.None;
+            released = true;
+        }
+        if (_heldButton is { } button)
+        {
+            var pad = _device!.State.GetGamepad(0);
+            pad.SetButton(button, false);
+            _device.State.SetGamepad(0, pad);
+            _heldButton = null;
+            released = true;
+        }
+        return released;
     }
 
     private void Fail(GameWorld world, Step step)

@@ -8,6 +8,9 @@ public sealed class LaunchSettings : IWorldFeature
     /// <summary>With the mission scene: the level to fly in this run only.</summary>
     public int? Level { get; set; }
 
+    /// <summary>The aircraft to fly in this run only; it is never stored.</summary>
+    public int? Aircraft { get; set; }
+
     /// <summary>Attract mode: an AI pilot flies the player's aircraft.</summary>
     public bool Demo { get; set; }
 
@@ -17,7 +20,7 @@ public sealed class LaunchSettings : IWorldFeature
     /// <summary>No window and no audio: simulate only.</summary>
     public bool Headless { get; set; }
 
-    /// <summary>The scene the run started at, when one was named.</summary>
+    /// <summary>The scene the run started at, when one was named (or implied by a level).</summary>
     public string? StartScene { get; set; }
 
     public void Attach(GameWorld world) { }

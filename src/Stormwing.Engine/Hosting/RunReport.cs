@@ -8,6 +8,7 @@ public sealed class RunReport
 {
     public string Scene { get; init; } = "";
     public int Level { get; init; }
+    public int Aircraft { get; init; }
     public RunReportResult Result { get; init; }
     public int Kills { get; init; }
     public int Enemies { get; init; }
@@ -26,7 +27,6 @@ public sealed class RunReport
     public double FrameTimeP99Ms { get; init; }
     public double FrameTimeMaxMs { get; init; }
 
-    /// <summary>Managed bytes allocated on the main thread per frame, after the first second of play.</summary>
     /// <summary>Managed bytes allocated on the main thread per frame, leaving out the warm-up frames when the run is long enough.</summary>
     public double AllocatedBytesPerFrame { get; init; }
 
@@ -45,10 +45,11 @@ public sealed class RunReport
             json.WriteStartObject();
             json.WriteString("scene", Scene);
             json.WriteNumber("level", Level);
+            json.WriteNumber("aircraft", Aircraft);
             json.WriteString("result", ResultName(Result));
             json.WriteNumber("kills", Kills);
             json.WriteNumber("enemies", Enemies);
-            json.WriteNumber("playerHealth", Finite(PlayerHealth));
+            json.WriteNumber("playerHealth", Round(Finite(PlayerHealth), 1));
             json.WriteNumber("coins", Coins);
             json.WriteNumber("frames", Frames);
             json.WriteNumber("fps", Round(FramesPerSecond));
@@ -65,6 +66,6 @@ public sealed class RunReport
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    private static double Round(double value) => double.IsFinite(value) ? Math.Round(value, 3) : 0;
+    private static double Round(double value, int digits = 3) => double.IsFinite(value) ? Math.Round(value, digits) : 0;
     private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
 }

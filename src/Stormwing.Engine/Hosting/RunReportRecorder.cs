@@ -83,18 +83,23 @@ public sealed class RunReportRecorder
         return seconds > 0 ? _framesAfterWarmup / seconds : 0;
     }
 
-    public RunReport Build(GameWorld world, IRunReportSource? source, int fallbackLevel = 0)
+    /// <summary>
+    /// The report; <paramref name="storedCoins"/> is the wallet as stored, which holds in every
+    /// scene; the fallbacks stand for level and aircraft outside a mission.
+    /// </summary>
+    public RunReport Build(GameWorld world, IRunReportSource? source, int fallbackLevel = 0, int storedCoins = 0, int fallbackAircraft = 0)
     {
         double wallSeconds = Stopwatch.GetElapsedTime(_startedAt).TotalSeconds;
         return new RunReport
         {
             Scene = world.Scenes.ActiveScene.Name,
             Level = source?.Level ?? fallbackLevel,
+            Aircraft = source?.Aircraft ?? fallbackAircraft,
             Result = source?.Result ?? RunReportResult.Running,
             Kills = source?.Kills ?? 0,
             Enemies = source?.Enemies ?? 0,
             PlayerHealth = source?.PlayerHealth ?? 0,
-            Coins = source?.Coins ?? 0,
+            Coins = storedCoins,
             Frames = Frames,
             FramesPerSecond = wallSeconds > 0 ? Frames / wallSeconds : 0,
             SteadyFramesPerSecond = SteadyFramesPerSecond(),

@@ -2,15 +2,18 @@ namespace Stormwing.Engine.Hosting;
 
 /// <summary>
 /// The game's figures for the run report. The host looks for one among the scene's components
-/// when the run ends; without one the report says "running" with zeros.
+/// when the run ends; without one the report says "running" with zeros. Coins are
+/// the stored wallet, which the host reads itself in every scene.
 /// </summary>
 public interface IRunReportSource
 {
     /// <summary>The absolute level being flown, or 0 outside a mission.</summary>
     int Level { get; }
+
+    /// <summary>The index of the aircraft being flown.</summary>
+    int Aircraft { get; }
     RunReportResult Result { get; }
     int Kills { get; }
     int Enemies { get; }
     float PlayerHealth { get; }
-    int Coins { get; }
 }

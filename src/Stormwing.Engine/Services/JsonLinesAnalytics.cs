@@ -3,6 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.Diagnostics;
+using Stormwing.Engine.Files;
 
 namespace Stormwing.Engine.Services;
 
@@ -76,6 +77,9 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         try
         {
             Directory.CreateDirectory(DataFolder);
+            // A named pipe with no reader would hold the game up on opening it.
+            var kind = LocalFile.KindOf(FilePath);
+            if (kind is not (FileKind.Missing or FileKind.Regular)) throw new IOException($"it is {LocalFile.Describe(kind)}, not a file");
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             file.Write(_buffer.WrittenSpan);
         }

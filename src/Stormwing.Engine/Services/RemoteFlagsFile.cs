@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Stormwing.Engine.Diagnostics;
+using Stormwing.Engine.Files;
 
 namespace Stormwing.Engine.Services;
 
@@ -11,6 +12,9 @@ namespace Stormwing.Engine.Services;
 public sealed class RemoteFlagsFile : IRemoteFlagsService
 {
     public const string FileName = "remote-flags.json";
+
+    /// <summary>Far more than any set of flags needs; a bigger file is a mistake, not flags.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     private readonly RemoteFlagsTable _table = new();
     private readonly Log _log;
@@ -59,14 +63,8 @@ public sealed class RemoteFlagsFile : IRemoteFlagsService
 
     private Dictionary<string, bool>? Read(out string fault)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(FilePath);
-        }
-        catch (FileNotFoundException) { fault = "does not exist"; return null; }
-        catch (DirectoryNotFoundException) { fault = "does not exist"; return null; }
-        catch (Exception e) { fault = $"cannot be read ({e.Message})"; return null; }
+        var text = LocalFile.ReadText(FilePath, MaxFileBytes, out fault);
+        if (text is null) return null;
 
         try
         {

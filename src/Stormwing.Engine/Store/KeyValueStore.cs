@@ -12,18 +12,28 @@ public sealed class KeyValueStore : IDisposable
 {
     public const string FileName = "progress.db";
 
+    /// <summary>How long the save on the way out waits for another program's write lock.</summary>
+    public static readonly TimeSpan ExitLockWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>Seconds between retries of a save that failed, when nothing else saves first.</summary>
+    public const double RetrySeconds = 5;
+
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _changedKeys = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private ProgressDatabase? _database;
     private bool _clearPending;
+    private bool _saveFailing;
+    private int _failedSaves;
+    private double _retryAt;
 
     private KeyValueStore(Log? log) => _log = log;
 
     /// <summary>
     /// Opens <see cref="FileName"/> in the data folder, creating both when missing. A damaged file
-    /// is moved aside and the store starts empty; a folder that cannot be used leaves the store
-    /// working in memory only. Either case logs one line and never throws.
+    /// (or one of another layout) is moved aside and the store starts empty; a file that cannot be
+    /// written is read as it is and the store works in memory only, as it does when the folder
+    /// cannot be used. Each case logs one line and never throws.
     /// </summary>
     public static KeyValueStore Open(string dataFolder, Log log)
     {
@@ -69,32 +79,64 @@ public sealed class KeyValueStore : IDisposable
     }
 
     /// <summary>
-    /// Commits the pending changes in one transaction; does nothing when there are none. A failing
-    /// save logs one line and keeps the changes pending for the next save.
+    /// Commits the pending changes in one transaction; does nothing when there are none. It never
+    /// waits: when the file is locked by another program or cannot be written, the changes stay
+    /// pending for the next save, and only the first failure of a run of them is logged.
     /// </summary>
-    public void Save()
+    public void Save() => Save(TimeSpan.Zero);
+
+    /// <summary>True while the last save failed and its changes wait for a retry.</summary>
+    public bool SaveFailing => _saveFailing;
+
+    /// <summary>Once a frame from the host: retries a failed save now and then, so changes do not wait for the next one.</summary>
+    public void RetryFailedSave(double realSeconds)
+    {
+        if (!_saveFailing || realSeconds < _retryAt) return;
+        _retryAt = realSeconds + RetrySeconds;
+        Save();
+    }
+
+    private void Save(TimeSpan waitForLock)
     {
         if (PendingChanges == 0) return;
         if (_database is not null)
         {
+            string? failure;
             try
             {
-                _database.Commit(_clearPending, _changedKeys, _values);
+                failure = _database.Commit(_clearPending, _changedKeys, _values, waitForLock) ? null : "another program is writing to it";
             }
             catch (Exception e)
             {
-                _log?.Error($"Saving progress to '{_database.FilePath}' failed ({e.Message}); {PendingChanges} change(s) kept for the next save.");
+                failure = e.Message;
+            }
+            if (failure != null)
+            {
+                SaveFailed(failure);
                 return;
             }
+            if (_saveFailing) _log?.Info($"Progress saved to '{_database.FilePath}' again, after {_failedSaves} failed attempt(s).");
+            _saveFailing = false;
+            _failedSaves = 0;
         }
         _changedKeys.Clear();
         _clearPending = false;
     }
 
-    /// <summary>Saves, then closes the file. The in-memory table stays readable afterwards.</summary>
+    private void SaveFailed(string reason)
+    {
+        _failedSaves++;
+        if (_saveFailing) return;
+        _saveFailing = true;
+        _log?.Error($"Saving progress to '{_database!.FilePath}' failed ({LogText.Escape(reason)}); the changes are kept and saved as soon as the file can be written.");
+    }
+
+    /// <summary>Saves, waiting a little for a lock, then closes the file. The in-memory table stays readable afterwards.</summary>
     public void Dispose()
     {
-        Save();
+        Save(ExitLockWait);
+        if (_database is not null && PendingChanges > 0)
+            _log?.Error($"Progress store: {PendingChanges} change(s) could not be saved to '{_database.FilePath}' before the game closed.");
         _database?.Dispose();
         _database = null;
     }

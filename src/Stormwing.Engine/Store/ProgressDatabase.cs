@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Stormwing.Engine.Diagnostics;
 
 namespace Stormwing.Engine.Store;
@@ -10,11 +11,7 @@ namespace Stormwing.Engine.Store;
 /// </summary>
 internal sealed class ProgressDatabase : IDisposable
 {
-    private const string Schema =
-        "CREATE TABLE IF NOT EXISTS progress (" +
-        "key TEXT NOT NULL PRIMARY KEY COLLATE BINARY, " +
-        "kind INTEGER NOT NULL, " +
-        "value) WITHOUT ROWID";
+    private const int Busy = 5, Locked = 6;
 
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -48,8 +45,8 @@ internal sealed class ProgressDatabase : IDisposable
 
     /// <summary>
     /// Opens (or creates) the file and reads every row into <paramref name="into"/>.
-    /// Throws <see cref="DamagedDatabaseException"/> when the file is not a sound database,
-    /// and the usual I/O or SQLite exceptions when it cannot be opened at all.
+    /// Throws <see cref="DamagedDatabaseException"/> when the file is not a sound database of
+    /// this game, and the usual I/O or SQLite exceptions when it cannot be opened for writing.
     /// </summary>
     public static ProgressDatabase Open(string path, Log log, Dictionary<string, StoredValue> into)
     {
@@ -60,13 +57,16 @@ internal sealed class ProgressDatabase : IDisposable
         try
         {
             connection.Open();
+            // A save never waits for another process's lock: it fails at once and is retried later.
+            raw.sqlite3_busy_timeout(connection.Handle, 0);
             var journal = Scalar(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = FULL");
-            Execute(connection, Schema);
+            Execute(connection, ProgressSchema.Create);
             log.Info($"Progress store: SQLite {Scalar(connection, "select sqlite_version()")}, journal {journal}, file '{path}'.");
 
             database = new ProgressDatabase(path, connection);
-            database.ReadAll(into, log);
+            ProgressRows.ReadAll(connection, path, into, log);
+            database.ProbeWrite();
             return database;
         }
         catch (SqliteException e) when (IsDamage(e))
@@ -82,19 +82,31 @@ internal sealed class ProgressDatabase : IDisposable
     }
 
     /// <summary>
-    /// Checks an existing file through a read-only connection first: a writing connection would
-    /// checkpoint and remove the WAL file when it closes, and a damaged file must be moved aside
-    /// exactly as it was found.
+    /// Reads a file that cannot be opened for writing (a read-only folder, a disk too full for the
+    /// journal files) without changing it. Throws as <see cref="Open"/> does when it cannot.
     /// </summary>
-    private static void Probe(string path)
+    public static void ReadOnly(string path, Log log, Dictionary<string, StoredValue> into)
     {
-        using var probe = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
         try
         {
-            probe.Open();
-            var check = Scalar(probe, "PRAGMA quick_check");
-            if (!string.Equals(check, "ok", StringComparison.Ordinal))
-                throw new DamagedDatabaseException($"integrity check says: {check}");
+            ReadWith(ConnectionString(path, SqliteOpenMode.ReadOnly), path, log, into);
+        }
+        catch (SqliteException e) when (!IsDamage(e))
+        {
+            // Without its shared-memory file a WAL database opens only as an unchanging file.
+            into.Clear();
+            ReadWith(ConnectionString(new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly), path, log, into);
+        }
+    }
+
+    private static void ReadWith(string connectionString, string path, Log log, Dictionary<string, StoredValue> into)
+    {
+        using var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            Check(connection);
+            ProgressRows.ReadAll(connection, path, into, log);
         }
         catch (SqliteException e) when (IsDamage(e))
         {
@@ -102,54 +114,131 @@ internal sealed class ProgressDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Checks an existing file through a read-only connection first: a writing connection would
+    /// switch its journal and checkpoint and remove the WAL file when it closes, and a damaged
+    /// file must be moved aside exactly as it was found.
+    /// </summary>
+    private static void Probe(string path)
+    {
+        using var probe = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+        try
+        {
+            probe.Open();
+            Check(probe);
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            throw new DamagedDatabaseException(e.Message);
+        }
+    }
+
+    private static void Check(SqliteConnection connection)
+    {
+        var check = Scalar(connection, "PRAGMA quick_check");
+        if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            throw new DamagedDatabaseException($"integrity check says: {check}");
+        if (ProgressSchema.FindMismatch(connection) is { } mismatch)
+            throw new DamagedDatabaseException(mismatch);
+    }
+
     private static string ConnectionString(string path, SqliteOpenMode mode) => new SqliteConnectionStringBuilder
     {
         DataSource = path,
         Mode = mode,
         Pooling = false,         // closing must really release the file
-        DefaultTimeout = 2,      // never stall the game for long behind another process
+        DefaultTimeout = 2,      // opening may wait briefly behind another program; saves never do
     }.ToString();
 
     /// <summary>
     /// Writes the changes as one transaction: the whole table is cleared first when
     /// <paramref name="clearAll"/>, then every changed key is written or, when gone, deleted.
+    /// Answers false, having written nothing, when another process holds the write lock and
+    /// <paramref name="waitForLock"/> is zero; otherwise waits that long for it.
     /// </summary>
-    public void Commit(bool clearAll, HashSet<string> changedKeys, Dictionary<string, StoredValue> values)
+    public bool Commit(bool clearAll, HashSet<string> changedKeys, Dictionary<string, StoredValue> values, TimeSpan waitForLock = default)
     {
-        using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
-        _delete.Transaction = transaction;
-        _deleteAll.Transaction = transaction;
-
-        if (clearAll) _deleteAll.ExecuteNonQuery();
-        foreach (var key in changedKeys)
+        if (!Begin(waitForLock)) return false;
+        try
         {
-            if (values.TryGetValue(key, out var value))
+            if (clearAll) _deleteAll.ExecuteNonQuery();
+            foreach (var key in changedKeys)
             {
-                _upsertKey.Value = key;
-                _upsertKind.Value = (int)value.Kind;
-                _upsertValue.Value = value.Kind switch
+                if (values.TryGetValue(key, out var value)) Upsert(key, value);
+                else if (!clearAll)
                 {
-                    ValueKind.Int => value.Int,
-                    ValueKind.Float when float.IsNaN(value.Float) => DBNull.Value,   // SQLite has no NaN
-                    ValueKind.Float => (double)value.Float,   // every float32 is exact as a double
-                    _ => value.Text ?? "",
-                };
-                _upsertValue.SqliteType = value.Kind switch
-                {
-                    ValueKind.Int => SqliteType.Integer,
-                    ValueKind.Float => SqliteType.Real,
-                    _ => SqliteType.Text,
-                };
-                _upsert.ExecuteNonQuery();
+                    _deleteKey.Value = key;
+                    _delete.ExecuteNonQuery();
+                }
             }
-            else if (!clearAll)
-            {
-                _deleteKey.Value = key;
-                _delete.ExecuteNonQuery();
-            }
+            Exec("COMMIT");
+            return true;
         }
-        transaction.Commit();
+        catch
+        {
+            raw.sqlite3_exec(_connection.Handle, "ROLLBACK");
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Writes the header with the value it already holds: SQLite may open a file it cannot write
+    /// (no room or no right for the journal files) and only refuse the first save.
+    /// </summary>
+    private void ProbeWrite()
+    {
+        var version = Scalar(_connection, "PRAGMA user_version");
+        if (!Begin(TimeSpan.Zero)) return;   // another program writes it, so it can be written
+        try
+        {
+            Exec($"PRAGMA user_version = {version}");
+            Exec("COMMIT");
+        }
+        catch
+        {
+            raw.sqlite3_exec(_connection.Handle, "ROLLBACK");
+            throw;
+        }
+    }
+
+    /// <summary>Takes the write lock at once, or reports that another process has it.</summary>
+    private bool Begin(TimeSpan waitForLock)
+    {
+        var until = DateTime.UtcNow + waitForLock;
+        while (true)
+        {
+            int rc = raw.sqlite3_exec(_connection.Handle, "BEGIN IMMEDIATE");
+            if (rc == raw.SQLITE_OK) return true;
+            if ((rc & 0xFF) is not (Busy or Locked)) throw new SqliteException(raw.sqlite3_errmsg(_connection.Handle).utf8_to_string(), rc);
+            if (DateTime.UtcNow >= until) return false;
+            Thread.Sleep(20);
+        }
+    }
+
+    private void Upsert(string key, in StoredValue value)
+    {
+        _upsertKey.Value = key;
+        _upsertKind.Value = (int)value.Kind;
+        _upsertValue.Value = value.Kind switch
+        {
+            ValueKind.Int => value.Int,
+            ValueKind.Float when float.IsNaN(value.Float) => DBNull.Value,   // SQLite has no NaN
+            ValueKind.Float => (double)value.Float,   // every float32 is exact as a double
+            _ => value.Text ?? "",
+        };
+        _upsertValue.SqliteType = value.Kind switch
+        {
+            ValueKind.Int => SqliteType.Integer,
+            ValueKind.Float => SqliteType.Real,
+            _ => SqliteType.Text,
+        };
+        _upsert.ExecuteNonQuery();
+    }
+
+    private void Exec(string sql)
+    {
+        int rc = raw.sqlite3_exec(_connection.Handle, sql);
+        if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(_connection.Handle).utf8_to_string(), rc);
     }
 
     public void Dispose()
@@ -166,51 +255,7 @@ internal sealed class ProgressDatabase : IDisposable
         else connection.Dispose();
     }
 
-    private void ReadAll(Dictionary<string, StoredValue> into, Log log)
-    {
-        using var select = _connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM progress";
-        using var reader = select.ExecuteReader();
-        var skipped = 0;
-        string? firstSkipped = null;
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            if (TryDecode(reader, out var value)) into[key] = value;
-            else { skipped++; firstSkipped ??= key; }
-        }
-        if (skipped > 0)
-            log.Warning($"Progress store: ignored {skipped} stored value(s) of an unknown kind or out of range (first: key \"{firstSkipped}\") in '{FilePath}'.");
-    }
-
-    /// <summary>Reads one row; a kind the game does not know or a value that does not fit it is refused.</summary>
-    private static bool TryDecode(SqliteDataReader reader, out StoredValue value)
-    {
-        value = default;
-        var stored = reader.GetValue(2);   // boxes, but only while loading
-        switch (reader.GetInt64(1), stored)
-        {
-            case ((long)ValueKind.Int, long number) when number >= int.MinValue && number <= int.MaxValue:
-                value = StoredValue.OfInt((int)number);
-                return true;
-            case ((long)ValueKind.Float, double real):
-                value = StoredValue.OfFloat((float)real);
-                return true;
-            case ((long)ValueKind.Float, long whole):
-                value = StoredValue.OfFloat(whole);
-                return true;
-            case ((long)ValueKind.Float, DBNull):
-                value = StoredValue.OfFloat(float.NaN);   // written as NULL
-                return true;
-            case ((long)ValueKind.Text, string text):
-                value = StoredValue.OfText(text);
-                return true;
-            default:
-                return false;
-        }
-    }
-
-    private static bool IsDamage(SqliteException e)
+    public static bool IsDamage(SqliteException e)
     {
         const int corrupt = 11, notADatabase = 26;
         var primary = e.SqliteErrorCode & 0xFF;

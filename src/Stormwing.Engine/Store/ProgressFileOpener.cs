@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stormwing.Engine.Diagnostics;
+using Stormwing.Engine.Files;
 
 namespace Stormwing.Engine.Store;
 
@@ -26,6 +27,14 @@ internal static class ProgressFileOpener
             return null;
         }
 
+        // Only a plain file is opened: a named pipe would hold the start up for ever.
+        var kind = LocalFile.KindOf(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            log.Error($"Progress will not be saved this run: '{path}' is {LocalFile.Describe(kind)}, not a progress file.");
+            return null;
+        }
+
         try
         {
             return ProgressDatabase.Open(path, log, into);
@@ -38,8 +47,28 @@ internal static class ProgressFileOpener
         catch (Exception e)
         {
             into.Clear();
-            log.Error($"Progress will not be saved this run: '{path}' cannot be opened ({e.Message}).");
+            LoadReadOnly(path, e.Message, log, into);
             return null;
+        }
+    }
+
+    /// <summary>The file cannot be written (a read-only folder, a full disk): play on with what it holds.</summary>
+    private static void LoadReadOnly(string path, string reason, Log log, Dictionary<string, StoredValue> into)
+    {
+        if (!File.Exists(path))
+        {
+            log.Error($"Progress will not be saved this run: '{path}' cannot be created ({reason}).");
+            return;
+        }
+        try
+        {
+            ProgressDatabase.ReadOnly(path, log, into);
+            log.Error($"Progress will not be saved this run: '{path}' cannot be written ({reason}); the saved progress was loaded as it is.");
+        }
+        catch (Exception e)
+        {
+            into.Clear();
+            log.Error($"Progress will not be saved this run: '{path}' cannot be opened ({reason}; reading it: {e.Message}).");
         }
     }
 

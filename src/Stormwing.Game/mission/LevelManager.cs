@@ -61,6 +61,8 @@ public sealed partial class LevelManager : Behaviour
     public List<string> instructionSprites = new();
     public Canvas? gameplay_canvas;
     public GameManager? gameManager;
+    /// <summary>The aircraft the command line asked for: flown this run and never stored.</summary>
+    public int? launchAircraft;
 
     private Level_Data? _record;
     private int _fire1;
@@ -155,7 +157,8 @@ public sealed partial class LevelManager : Behaviour
     {
         var prefs = Preferences.Instance;
         int index;
-        if (curLevel == 7) { index = 2; prefs.SetCurrentPlayer(index); }
+        if (launchAircraft is { } asked) index = asked;
+        else if (curLevel == 7) { index = 2; prefs.SetCurrentPlayer(index); }
         else if (curLevel == 3) { index = 1; prefs.SetCurrentPlayer(index); }
         else index = prefs.GetCurrentPlayer();
         if (index >= 0 && index < PlayerJets.Count) return index;

@@ -5,13 +5,15 @@ using Stormwing.Game.Progress;
 
 namespace Stormwing.Game.Mission;
 
-/// <summary>The mission's figures for the run report: level, outcome, kills, the kill target, health and coins.</summary>
+/// <summary>The mission's figures for the run report: level, outcome, kills, the kill target, and health.</summary>
 public sealed class MissionRunReportSource : Behaviour, IRunReportSource
 {
     public LevelManager? levelManager;
     public GameManager? gameManager;
 
     public int Level => levelManager?.curLevel ?? 0;
+
+    public int Aircraft => levelManager?.jetno ?? 0;
 
     public RunReportResult Result =>
         gameManager is { HasWon: true } ? RunReportResult.Won
@@ -36,6 +38,4 @@ public sealed class MissionRunReportSource : Behaviour, IRunReportSource
             return Math.Max(0, damage.HP) / full * 100f;
         }
     }
-
-    public int Coins => World.Store.Get(ProgressKeys.Score);
 }

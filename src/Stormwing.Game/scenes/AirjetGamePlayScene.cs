@@ -47,6 +47,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         mission.AddComponent<MissionRunReportSource>(r => { r.levelManager = level; r.gameManager = game; });
         mission.AddComponent<PauseOnFocusLoss>(p => p.gameManager = game);
         level.gameManager = game;
+        level.launchAircraft = launch.Aircraft;
         game.levelManager = level;
 
         var battle = CombatRig.AddBattleArea(world, BattleCentre);

@@ -6,7 +6,7 @@ namespace Stormwing.Game.Scenes;
 
 /// <summary>
 /// What the command line asked of the mission, read from the world's launch settings: the demo
-/// pilot, and a level to fly. The level is made the current level once, the first time the
+/// pilot, an aircraft and a level to fly. The level is made the current level once, the first time the
 /// mission scene is built, so set-up, reward and unlocks all agree; replays and the next level
 /// go on from it as from a level picked in the menu.
 /// </summary>
@@ -20,6 +20,9 @@ internal sealed class MissionLaunch : IWorldFeature
     public static MissionLaunch Of(GameWorld world) => world.Feature<MissionLaunch>();
 
     public bool Demo => _world.Feature<LaunchSettings>().Demo;
+
+    /// <summary>The aircraft to fly instead of the stored one, or null.</summary>
+    public int? Aircraft => _world.Feature<LaunchSettings>().Aircraft;
 
     public void ApplyLevelOnce()
     {

@@ -35,20 +35,29 @@ public sealed class GameWindow : IDisposable
     /// <summary>The player closed the window (its close button or the desktop's shortcut); Esc never does.</summary>
     public bool CloseRequested => _open && WindowShouldClose();
 
-    /// <summary>Opens the window; answers false, with the reason logged, when this machine cannot show one.</summary>
-    public bool Open(WindowSettings settings)
+    /// <summary>
+    /// Opens the window; answers false, with the reason logged, when this machine cannot show one.
+    /// When the display goes away while the window is opening, <paramref name="abort"/> hears it
+    /// (with the one line already logged) and must end the process: raylib cannot go on.
+    /// </summary>
+    public bool Open(WindowSettings settings, Action? abort = null)
     {
         if (_open) throw new InvalidOperationException("the window is already open");
+        // raylib is loaded before the probe, so the display is checked as late as possible.
+        RaylibLog.Install(_log);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
         if (DisplayProbe.FindProblem() is { } problem)
         {
             _log.Error($"The window cannot open: {problem}. Use --headless to run without one.");
             return false;
         }
-        RaylibLog.Install(_log);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
-        SetConfigFlags(flags);
-        RaylibLog.WithDriverLines(() => InitWindow(settings.Width, settings.Height, settings.Title));
+        RaylibLog.WithDriverLines(() => InitWindow(settings.Width, settings.Height, settings.Title), message =>
+        {
+            _log.Error($"The window cannot open: the display stopped answering while it opened ({message}).");
+            abort?.Invoke();
+        });
         if (!IsWindowReady())
         {
             _log.Error("The window cannot open: the graphics driver refused it (see the lines above).");

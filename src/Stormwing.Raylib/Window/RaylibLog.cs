@@ -14,6 +14,17 @@ public static unsafe class RaylibLog
 {
     private static Log? _log;
     private static bool _keepDriverLines;
+    private static Action<string>? _openFailed;
+
+    /// <summary>
+    /// raylib 5.5 carries on after the platform fails to start and crashes in the next GL call;
+    /// its warning is the last moment the game can still end cleanly.
+    /// </summary>
+    private static readonly string[] OpenFailures =
+    [
+        "Failed to initialize GLFW", "Failed to initialize Window", "Failed to initialize graphics device",
+        "Failed to initialize Platform",
+    ];
 
     public static void Install(Log log)
     {
@@ -22,17 +33,29 @@ public static unsafe class RaylibLog
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
-    /// <summary>Runs an action with raylib's information lines let through, keeping those about the driver.</summary>
-    public static void WithDriverLines(Action action)
+    /// <summary>
+    /// Runs an action with raylib's information lines let through, keeping those about the driver;
+    /// <paramref name="failed"/> hears a failure to open the window, which it must not return from.
+    /// </summary>
+    public static void WithDriverLines(Action action, Action<string>? failed = null)
     {
         _keepDriverLines = true;
+        _openFailed = failed;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         try { action(); }
         finally
         {
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             _keepDriverLines = false;
+            _openFailed = null;
         }
+    }
+
+    public static bool IsOpenFailure(string message)
+    {
+        foreach (var failure in OpenFailures)
+            if (message.Contains(failure, StringComparison.Ordinal)) return true;
+        return false;
     }
 
     /// <summary>Runs an action with raylib's messages held back, for a step whose failure the caller reports itself.</summary>
@@ -60,7 +83,10 @@ public static unsafe class RaylibLog
             var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             switch ((TraceLogLevel)level)
             {
-                case TraceLogLevel.Warning: log.Warning("raylib: " + message); break;
+                case TraceLogLevel.Warning:
+                    log.Warning("raylib: " + message);
+                    if (_openFailed != null && IsOpenFailure(message)) _openFailed(message);
+                    break;
                 case >= TraceLogLevel.Error: log.Error("raylib: " + message); break;
                 default:
                     if (_keepDriverLines && IsDriverLine(message)) log.Info("Graphics " + message.TrimStart(' ', '>'));

@@ -13,6 +13,9 @@ internal sealed record CommandLineOptions
     public bool VSync { get; init; } = true;
     public string? Scene { get; init; }
     public int? Level { get; init; }
+
+    /// <summary>The aircraft to fly this run, never stored.</summary>
+    public int? Aircraft { get; init; }
     public bool Demo { get; init; }
     public bool Headless { get; init; }
     public float FrameTime { get; init; } = DefaultFrameTime;

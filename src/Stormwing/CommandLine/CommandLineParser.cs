@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stormwing.Engine.Files;
 
 namespace Stormwing.CommandLine;
 
@@ -10,7 +11,10 @@ internal static class CommandLineParser
 {
     public const int MinWindowSize = 320;
     public const int MaxWindowSize = 16384;
+    public const float MinFrameTime = 0.001f;
     public const float MaxFrameTime = 0.1f;
+    public const int MaxLevel = 999;
+    public const int AircraftCount = 8;
 
     private static readonly HashSet<string> Switches = new(StringComparer.Ordinal)
     {
@@ -19,7 +23,7 @@ internal static class CommandLineParser
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
-        "--data-dir", "--width", "--height", "--vsync", "--scene", "--level", "--frame-time", "--quit-after",
+        "--data-dir", "--width", "--height", "--vsync", "--scene", "--level", "--aircraft", "--frame-time", "--quit-after",
         "--screenshot", "--screenshot-at", "--report", "--seed", "--flags", "--script",
     };
 
@@ -86,13 +90,18 @@ internal static class CommandLineParser
                     o = o with { Scene = value };
                     break;
                 case "--level":
-                    if (!Whole(name, value, 1, 999, out int level, out error)) return null;
+                    // The upper bound is the loaded catalogue's, checked once it is read.
+                    if (!Whole(name, value, 1, MaxLevel, out int level, out error)) return null;
                     o = o with { Level = level };
+                    break;
+                case "--aircraft":
+                    if (!Whole(name, value, 0, AircraftCount - 1, out int aircraft, out error)) return null;
+                    o = o with { Aircraft = aircraft };
                     break;
                 case "--frame-time":
                     if (!Seconds(name, value, out float frameTime, out error)) return null;
-                    if (frameTime <= 0f || frameTime > MaxFrameTime)
-                        return Fail($"--frame-time must be more than 0 and at most {MaxFrameTime} seconds, not '{value}'", out error);
+                    if (frameTime < MinFrameTime || frameTime > MaxFrameTime)
+                        return Fail($"--frame-time must be from {Show(MinFrameTime)} to {Show(MaxFrameTime)} seconds, not '{value}'", out error);
                     o = o with { FrameTime = frameTime };
                     frameTimeGiven = true;
                     break;
@@ -122,12 +131,12 @@ internal static class CommandLineParser
                     break;
                 case "--flags":
                     if (!NonEmpty(name, value, out error)) return null;
-                    if (!File.Exists(value)) return Fail($"--flags file '{value}' does not exist", out error);
+                    if (!ReadableFile(name, value, out error)) return null;
                     o = o with { Flags = value };
                     break;
                 case "--script":
                     if (!NonEmpty(name, value, out error)) return null;
-                    if (!File.Exists(value)) return Fail($"--script file '{value}' does not exist", out error);
+                    if (!ReadableFile(name, value, out error)) return null;
                     o = o with { Script = value };
                     break;
             }
@@ -150,6 +159,19 @@ internal static class CommandLineParser
     private static bool NonEmpty(string name, string value, out string? error)
     {
         error = string.IsNullOrWhiteSpace(value) ? $"{name} needs a value" : null;
+        return error == null;
+    }
+
+    /// <summary>Only a regular file is opened: a named pipe would hold the start up for ever.</summary>
+    private static bool ReadableFile(string name, string value, out string? error)
+    {
+        var kind = LocalFile.KindOf(value);
+        error = kind switch
+        {
+            FileKind.Regular => null,
+            FileKind.Missing => $"{name} file '{value}' does not exist",
+            _ => $"{name} file '{value}' is not a regular file ({LocalFile.Describe(kind)})",
+        };
         return error == null;
     }
 

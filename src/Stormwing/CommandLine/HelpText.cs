@@ -14,16 +14,19 @@ internal static class HelpText
           --data-dir DIR           where progress, settings and analytics live
                                    (default $XDG_DATA_HOME/stormwing, else ~/.local/share/stormwing)
           --scene NAME             start at this scene
-          --level N                with the mission scene, fly level N (this run only)
+          --level N                fly level N (this run only); alone, it starts the mission
+          --aircraft N             fly aircraft N, 0 to 7 (this run only, never stored)
           --demo                   attract mode: the computer flies the player's aircraft and fights
           --seed N                 seed of all randomness, to repeat a run exactly
           --flags FILE             remote flags from this JSON file
-          --script FILE            play a file of input steps (clicks, keys, waits) through the UI
+          --script FILE            play a file of input steps (clicks, keys, pad buttons, waits,
+                                   checks); a failed step ends the run with exit code 1
           --no-ads                 run without any ads
 
         Runs for tools and tests
           --headless               no window and no sound: simulate only
-          --frame-time S           seconds per simulated frame with --headless (default 1/60)
+          --frame-time S           seconds per simulated frame with --headless, 0.001 to 0.1
+                                   (default 1/60)
           --quit-after S           quit after S seconds (simulated with --headless, real in a window)
           --screenshot FILE.png    save a picture of the window ...
           --screenshot-at S        ... after S seconds (default 1)

@@ -8,6 +8,7 @@ using Stormwing.Engine.Input;
 using Stormwing.Engine.Services;
 using Stormwing.Engine.Store;
 using Stormwing.Game.Menus;
+using Stormwing.Game.Progress;
 
 namespace Stormwing.Hosting;
 
@@ -19,13 +20,12 @@ internal static class GameSession
 {
     public static int Run(CommandLineOptions options, Log log)
     {
-        string startScene = options.Scene ?? SceneCatalog.DefaultStartScene;
-        if (!SceneCatalog.Contains(startScene))
-            return Launcher.BadCommandLine($"unknown scene '{startScene}'; the scenes are {SceneCatalog.Names}");
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        var plan = LaunchCheck.Check(options, dataFolder, log, out string? problem);
+        if (plan == null) return Launcher.BadCommandLine(problem!);
 
         int seed = options.Seed ?? Random.Shared.Next();
         log.Info($"Stormwing {Launcher.Version}, seed {seed}{(options.Seed == null ? " (repeat this run with --seed)" : "")}.");
-        string dataFolder = DataFolder.Resolve(options.DataDir);
         // The attract mode flies with a progress of its own, so it never touches the player's save.
         if (options.Demo) log.Info("Demo run: progress and analytics of this run are not saved.");
         var store = options.Demo ? KeyValueStore.InMemory(log) : OpenStore(dataFolder, log);
@@ -35,10 +35,11 @@ internal static class GameSession
         SceneCatalog.RegisterAll(world);
         var launch = world.Feature<LaunchSettings>();
         launch.Level = options.Level;
+        launch.Aircraft = options.Aircraft;
         launch.Demo = options.Demo;
         launch.NoAds = options.NoAds;
         launch.Headless = options.Headless;
-        launch.StartScene = options.Scene;
+        launch.StartScene = options.Scene != null || options.Level != null ? plan.StartScene : null;
         var bindings = world.Feature<InputSettings>().Bindings;
         world.Feature<DisplaySettings>();   // restores the saved volume and display choices
         if (options.Headless) world.Feature<LinkOpener>().Opener = new NoUrlOpener();
@@ -51,10 +52,11 @@ internal static class GameSession
         try
         {
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-            world.Scenes.LoadScene(startScene);
-            if (options.Script != null) InputScript.Load(options.Script, log)?.Attach(world);
+            world.Scenes.LoadScene(plan.StartScene);
+            plan.Script?.Attach(world);
             if (options.Headless) HeadlessLoop.Run(world, options, recorder, stop);
-            else if (!WindowLoop.Run(world, options, bindings, recorder, stop)) exit = Launcher.ExitFailed;
+            else exit = WindowLoop.Run(world, options, bindings, recorder, stop);
+            if (plan.Script != null && !ScriptPassed(plan.Script, log)) exit = Launcher.ExitFailed;
         }
         catch (Exception e)
         {
@@ -96,9 +98,20 @@ internal static class GameSession
         }
     }
 
+    /// <summary>A step that failed, or one still waiting when the run ended, fails the run.</summary>
+    private static bool ScriptPassed(InputScript script, Log log)
+    {
+        if (script.Failed) return false;
+        if (script.UnfinishedLine is not { } line) return true;
+        log.Error($"Input script: the run ended while line {line} was still waiting.");
+        return false;
+    }
+
     private static bool WriteReport(CommandLineOptions options, GameWorld world, RunReportRecorder recorder, Log log)
     {
-        var json = recorder.Build(world, world.FindFirst<IRunReportSource>(), options.Level ?? 0).ToJson();
+        var store = world.Store;
+        var json = recorder.Build(world, world.FindFirst<IRunReportSource>(), options.Level ?? 0, store.Get(ProgressKeys.Score),
+            options.Aircraft ?? store.Get(ProgressKeys.CurrentPlayer)).ToJson();
         if (options.Report == "-")
         {
             Console.Out.WriteLine(json);

@@ -30,6 +30,7 @@ internal sealed class WindowLoop
     private readonly UiRenderer _ui;
     private bool _screenshotPending;
     private bool _shootThisFrame;
+    private bool _screenshotFailed;
 
     private WindowLoop(GameWorld world, CommandLineOptions options, GameWindow window, SceneRenderer scene, UiRenderer ui)
     {
@@ -43,14 +44,17 @@ internal sealed class WindowLoop
         _screenshotPending = options.Screenshot != null;
     }
 
-    /// <summary>Runs until the window closes or the game quits; answers false when no window could open.</summary>
-    public static bool Run(GameWorld world, CommandLineOptions options, InputBindings bindings, RunReportRecorder recorder, StopSignal stop)
+    /// <summary>
+    /// Runs until the window closes or the game quits; answers the exit code, a failure when no
+    /// window could open or the screenshot asked for was not saved.
+    /// </summary>
+    public static int Run(GameWorld world, CommandLineOptions options, InputBindings bindings, RunReportRecorder recorder, StopSignal stop)
     {
         var log = world.Log;
         using var window = new GameWindow(log);
         var display = world.Feature<DisplaySettings>();
-        if (!window.Open(new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen || display.Fullscreen, VSync = options.VSync }))
-            return false;
+        var settings = new WindowSettings { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen || display.Fullscreen, VSync = options.VSync };
+        if (!window.Open(settings, () => Abort(world))) return Launcher.ExitFailed;
 
         var reader = new RaylibDeviceReader(log);
         reader.LoadExtraMappings();
@@ -66,8 +70,16 @@ internal sealed class WindowLoop
         display.QualityChanged += q => scene.Quality = q;
         display.FullscreenChanged += want => { if (window.Fullscreen != want) window.ToggleFullscreen(); };
         using var ui = new UiRenderer(log);
-        new WindowLoop(world, options, window, scene, ui).Loop(audio, recorder, stop);
-        return true;
+        var loop = new WindowLoop(world, options, window, scene, ui);
+        loop.Loop(audio, recorder, stop);
+        return loop._screenshotFailed ? Launcher.ExitFailed : Launcher.ExitOk;
+    }
+
+    /// <summary>No frame has run yet; keep what the store holds and end before raylib crashes.</summary>
+    private static void Abort(GameWorld world)
+    {
+        try { world.Store.Dispose(); }
+        finally { Environment.Exit(Launcher.ExitFailed); }
     }
 
     private void Loop(RaylibAudioOutput audio, RunReportRecorder recorder, StopSignal stop)
@@ -107,7 +119,9 @@ internal sealed class WindowLoop
         {
             _world.Render -= Draw;
         }
-        if (_screenshotPending) _log.Warning($"The run ended before --screenshot-at {_options.ScreenshotAt} s; no screenshot was taken.");
+        if (!_screenshotPending) return;
+        _log.Error($"The run ended before --screenshot-at {_options.ScreenshotAt} s; no screenshot was taken.");
+        _screenshotFailed = true;
     }
 
     private void Draw()
@@ -124,7 +138,7 @@ internal sealed class WindowLoop
         _ui.Draw(_world, width, height);
         if (_shootThisFrame)
         {
-            _window.SaveScreenshot(_options.Screenshot!);
+            _screenshotFailed = !_window.SaveScreenshot(_options.Screenshot!);
             _screenshotPending = _shootThisFrame = false;
         }
         EndDrawing();

@@ -9,11 +9,11 @@ public class RunReportTests
     private sealed class Scoreboard : Component, IRunReportSource
     {
         public int Level => 12;
+        public int Aircraft => 6;
         public RunReportResult Result => RunReportResult.Won;
         public int Kills => 7;
         public int Enemies => 9;
-        public float PlayerHealth => 62.5f;
-        public int Coins => 1500;
+        public float PlayerHealth => 58.999996f;   // what 59 % of a float health comes out as
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class RunReportTests
     }
 
     [Fact]
-    public void The_json_carries_the_game_figures_under_their_names_and_zeros_without_a_source()
+    public void The_json_carries_the_game_figures_under_their_names_the_stored_coins_always_and_zeros_without_a_source()
     {
         using var host = new HeadlessHost();
         host.World.Scenes.Register("Arena", (world, scene) => world.CreateObject("board").AddComponent<Scoreboard>());
@@ -57,19 +57,21 @@ public class RunReportTests
         var recorder = new RunReportRecorder();
         recorder.Record(2, 0);
 
-        using var game = JsonDocument.Parse(recorder.Build(host.World, host.World.FindFirst<IRunReportSource>()).ToJson());
+        using var game = JsonDocument.Parse(recorder.Build(host.World, host.World.FindFirst<IRunReportSource>(), storedCoins: 1500).ToJson());
         var root = game.RootElement;
         Assert.Equal("Arena", root.GetProperty("scene").GetString());
         Assert.Equal("won", root.GetProperty("result").GetString());
         Assert.Equal((12, 7, 9, 1500), (root.GetProperty("level").GetInt32(), root.GetProperty("kills").GetInt32(),
             root.GetProperty("enemies").GetInt32(), root.GetProperty("coins").GetInt32()));
-        Assert.Equal(62.5, root.GetProperty("playerHealth").GetDouble());
+        Assert.Equal(59, root.GetProperty("playerHealth").GetDouble());
+        Assert.Equal(6, root.GetProperty("aircraft").GetInt32());
         Assert.Equal(1, root.GetProperty("frames").GetInt64());
         Assert.Equal(2, root.GetProperty("frameTime").GetProperty("p50").GetDouble());
 
-        using var none = JsonDocument.Parse(recorder.Build(host.World, null, fallbackLevel: 4).ToJson());
+        using var none = JsonDocument.Parse(recorder.Build(host.World, null, fallbackLevel: 4, storedCoins: 500).ToJson());
         Assert.Equal("running", none.RootElement.GetProperty("result").GetString());
         Assert.Equal(4, none.RootElement.GetProperty("level").GetInt32());
         Assert.Equal(0, none.RootElement.GetProperty("kills").GetInt32());
+        Assert.Equal(500, none.RootElement.GetProperty("coins").GetInt32());
     }
 }

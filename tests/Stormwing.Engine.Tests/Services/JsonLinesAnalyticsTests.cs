@@ -77,4 +77,15 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Single(_log.Recent);
         Assert.Equal(1, _log.WarningCount);
     }
+
+    [Fact]
+    public void An_events_file_that_is_a_named_pipe_is_never_opened()
+    {
+        _folder.Fifo(JsonLinesAnalytics.FileName);
+        using var analytics = new JsonLinesAnalytics(_folder.Path, _log, _clock);
+        analytics.LogEvent("lost");
+        var flush = Task.Run(analytics.Flush);
+        Assert.True(flush.Wait(TimeSpan.FromSeconds(10)), "writing the events blocked on the pipe");
+        Assert.True(_log.Contains("a named pipe"));
+    }
 }

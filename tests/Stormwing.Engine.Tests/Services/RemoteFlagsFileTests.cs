@@ -78,6 +78,33 @@ public sealed class RemoteFlagsFileTests : IDisposable
         Assert.False(flags.GetBool("anything"));
     }
 
+    public static TheoryData<string, string> UnreadableFiles => new()
+    {
+        { "fifo", "is not a regular file (a named pipe)" },
+        { "huge", "more than the 1048576 bytes allowed" },
+        { "folder", "is not a regular file (a folder)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFiles))]
+    public void A_pipe_a_folder_or_a_huge_file_is_refused_at_once_with_one_line(string kind, string fault)
+    {
+        var path = _folder.File("flags.json");
+        switch (kind)
+        {
+            case "fifo": _folder.Fifo("flags.json"); break;
+            case "huge": using (var f = File.Create(path)) f.SetLength(RemoteFlagsFile.MaxFileBytes + 1); break;
+            default: Directory.CreateDirectory(path); break;
+        }
+        var flags = new RemoteFlagsFile(path, _log);
+        RemoteFlagsFetchStatus? status = null;
+        var fetch = Task.Run(() => flags.Fetch(TimeSpan.Zero, r => status = r.Status));
+        Assert.True(fetch.Wait(TimeSpan.FromSeconds(10)), "the fetch blocked on the file");
+        Assert.Equal(RemoteFlagsFetchStatus.Error, status);
+        var line = Assert.Single(_log.Recent);
+        Assert.Contains(fault, line.Message);
+    }
+
     [Fact]
     public void The_file_is_the_command_line_one_else_the_data_folder_one_else_the_packaged_defaults()
     {

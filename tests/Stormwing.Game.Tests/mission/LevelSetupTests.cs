@@ -27,6 +27,19 @@ public sealed class LevelSetupTests
     }
 
     [Theory]
+    [InlineData(7, 6)]
+    [InlineData(4, 3)]
+    public void An_aircraft_from_the_command_line_is_flown_on_any_level_and_never_stored(int level, int asked)
+    {
+        using var rig = new MissionRig(level, store => store.Set(ProgressKeys.CurrentPlayer, 5));
+        rig.World.Feature<Stormwing.Engine.Hosting.LaunchSettings>().Aircraft = asked;
+        rig.Start();
+        Assert.Equal(asked, rig.Level.jetno);
+        Assert.True(rig.Level.PlayerJets[asked].ActiveSelf);
+        Assert.Equal(5, rig.Store.Get(ProgressKeys.CurrentPlayer));
+    }
+
+    [Theory]
     [InlineData(1, "sea")]
     [InlineData(2, "green")]
     [InlineData(4, "desert")]

@@ -1,3 +1,4 @@
+using Stormwing.Engine.Diagnostics;
 using Stormwing.Engine.Audio;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.Rendering;
@@ -69,7 +70,7 @@ public sealed class DisplaySettings : IWorldFeature
         if (Enum.TryParse<GraphicsQuality>(text, ignoreCase: true, out var quality) && Enum.IsDefined(quality)
             && !int.TryParse(text, out _))
             return quality;
-        world.Log.Warning($"The saved graphics quality \"{text}\" is not one of Low, Medium, High, Ultra; using Medium.");
+        world.Log.Warning($"The saved graphics quality \"{LogText.Escape(text)}\" is not one of Low, Medium, High, Ultra; using Medium.");
         return GraphicsQuality.Medium;
     }
 
