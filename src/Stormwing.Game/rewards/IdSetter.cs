@@ -1,4 +1,5 @@
 using Stormwing.Engine.Core;
+using Stormwing.Game.Ads;
 
 namespace Stormwing.Game.Rewards;
 
@@ -16,8 +17,9 @@ public sealed class IdSetter : Behaviour
     public void ShowVideo()
     {
         GetId();
+        // Without a listener only the facade's direct path to the dispatcher can pay.
         var events = World.FindFirst<RewaredAdsEvents>();
         if (events != null) events.ShowRewaredAd();
-        else World.Log.Warning($"{Object.Name}: no rewarded-video listener in this scene; the video is not asked for.");
+        else AdsManager.Instance?.ShowRewardedAds();
     }
 }
