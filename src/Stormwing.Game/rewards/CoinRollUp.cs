@@ -25,6 +25,7 @@ internal static class CoinRollUp
             label?.SetNumber(current);
         }
         while (current <= limit);
+        yield return Wait.NextFrame;   // the last count stays on screen for a frame
         label?.SetNumber(target);
     }
 }

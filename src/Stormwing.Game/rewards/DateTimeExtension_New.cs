@@ -49,7 +49,7 @@ public static class DateTimeExtension_New
         DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out value)
         || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out value);
 
-    /// <summary>"Wait For Reward \n" and the span as plain hours, minutes and seconds.</summary>
+    /// <summary>"Wait For Reward \n" and the span as plain hours, minutes and seconds; a full day reads 24, not 0.</summary>
     public static string WaitText(TimeSpan remaining) => string.Create(CultureInfo.InvariantCulture,
-        $"Wait For Reward \n{remaining.Hours}:{remaining.Minutes}:{remaining.Seconds}");
+        $"Wait For Reward \n{(int)remaining.TotalHours}:{remaining.Minutes}:{remaining.Seconds}");
 }

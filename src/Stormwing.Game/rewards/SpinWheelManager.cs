@@ -23,9 +23,9 @@ public sealed partial class SpinWheelManager : Behaviour
     public AudioSource? winAudio;
     public bool reverseWheelRotation;
     public bool reverseHandleRotation;
-    public float spinSpeed = 900f;
-    public float minSpinSpeed = 40f;
-    public int spinRounds = 5;
+    public float spinSpeed = 1000f;
+    public float minSpinSpeed = 30f;
+    public int spinRounds = 6;
     public bool isSpinning;
     public bool isSpinningFianl;
     public float itemDegree;
