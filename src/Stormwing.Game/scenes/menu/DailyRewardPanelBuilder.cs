@@ -38,6 +38,13 @@ public static class DailyRewardPanelBuilder
         dues.Rect.Place(UiAnchor.Top, new Vector2(60f, 420f), new Vector2(760f, 110f), UiAnchor.Top);
         daily.timeDues = dues;
 
+        var coin = UiBuilder.Image(box, "Coin", UiPictures.Coin, HudStyle.Gold);
+        coin.RaycastTarget = false;
+        coin.Rect.At(40f, 48f, 52f, 52f);
+        var wallet = HudStyle.Label(box, "Wallet", "0", 40f, HudStyle.Gold, UiAlignment.Left);
+        wallet.Rect.At(104f, 46f, 240f, 56f);
+        wallet.Object.AddComponent<mytextt>();
+
         var ready = MenuStyle.Notice(box, "Ready", "REWARD READY!", HudStyle.Gold, UiAnchor.TopRight, new Vector2(-40f, 40f), new Vector2(300f, 60f));
         daily.daily_rewardpannel = ready.Object;
 
