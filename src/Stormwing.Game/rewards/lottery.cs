@@ -55,6 +55,7 @@ public sealed class lottery : Behaviour
     {
         BgMusic?.SetActive(false);
         CoinsText?.SetNumber(Wallet.Coins(World.Store));
+        SetButtons(true);   // a play cut short by leaving the menu must not leave them dead
     }
 
     protected override void OnDisable() => BgMusic?.SetActive(true);
