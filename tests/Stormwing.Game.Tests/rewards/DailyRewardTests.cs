@@ -56,6 +56,24 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public void Enter_claims_enter_again_closes_the_pop_up_and_esc_leaves_the_panel()
+    {
+        using var rig = RewardsRig.Menu();
+        rig.Open("Daily reward");
+        rig.Ui.Submit();
+        rig.Step(2);
+        Assert.Equal(50, rig.Coins());
+        Assert.True(Shown(rig, "DailyReward/Box/Reward"));
+        rig.Ui.Submit();
+        rig.Step(2);
+        Assert.False(Shown(rig, "DailyReward/Box/Reward"));
+        rig.Ui.Cancel();
+        rig.Step();
+        Assert.False(rig.Object("DailyReward").ActiveSelf);
+        Assert.True(rig.Menu.MainMenuPanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_seventh_step_pays_five_hundred_and_opens_twenty_four_levels_from_the_mode()
     {
         using var rig = RewardsRig.Menu(store =>

@@ -89,6 +89,24 @@ public class SpinWheelTests
     }
 
     [Fact]
+    public void Enter_spins_and_esc_goes_back_once_the_wheel_has_stopped()
+    {
+        using var rig = RewardsRig.Menu();
+        rig.Open("Spin wheel");
+        rig.Ui.Submit();
+        rig.Step();
+        Assert.True(Wheel(rig).IsWheelSpinning());
+        for (int i = 0; i < 60 * 30 && Wheel(rig).IsWheelSpinning(); i++) rig.Step();
+        rig.RunFor(0.6f);
+        rig.Ui.Cancel();   // the prize pop-up's button
+        rig.Step();
+        Assert.False(Panel(rig).congratspanel!.ActiveSelf);
+        rig.Ui.Cancel();
+        rig.Step();
+        Assert.False(rig.Object("SpinWheel").ActiveSelf);
+    }
+
+    [Fact]
     public void Another_spin_keeps_the_wallet_adds_a_spin_and_leaves_the_button_usable_without_confetti()
     {
         using var rig = RewardsRig.Menu(store => store.Set(ProgressKeys.Score, 700));

@@ -19,7 +19,7 @@ internal static class MissionRewardsBuilder
         if (panel == null || box == null) return;
 
         var wallet = UiBuilder.Group(box, "Wallet");
-        wallet.Place(UiAnchor.TopRight, new Vector2(-30f, 30f), new Vector2(240f, 60f), UiAnchor.TopRight);
+        wallet.Place(UiAnchor.TopRight, new Vector2(-30f, 130f), new Vector2(240f, 60f), UiAnchor.TopRight);
         UiBuilder.Image(wallet, "Icon", UiPictures.Coin, HudStyle.Gold).Rect.At(0f, 6f, 48f, 48f);
         var coins = HudStyle.Label(wallet, "Amount", "0", 40f, HudStyle.Gold, UiAlignment.Left);
         coins.Rect.At(58f, 4f, 180f, 52f);

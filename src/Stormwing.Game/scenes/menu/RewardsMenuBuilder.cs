@@ -22,7 +22,7 @@ public static class RewardsMenuBuilder
         var shop = ShopPanelBuilder.Build(canvas);
 
         var holder = world.CreateObject("RewardManager");
-        var rewards = holder.AddComponent<RewardManager>(r => r.shop = shop);
+        var rewards = holder.AddComponent<RewardManager>(r => { r.shop = shop; r.coinText = CoinBurst(home); });
         RewardVideoButtons.Listener(holder, rewards.OnEndRewardedAds);
 
         var column = UiBuilder.Group(home, "Rewards");
@@ -32,6 +32,15 @@ public static class RewardsMenuBuilder
         HomeButton(column, 2, "Lottery", "LOTTERY", UiPictures.Coin, () => { menu.analytics_event_Lottery(); menu.btnclickSound(); draw.SetActive(true); });
         HomeButton(column, 3, "Shop", "SHOP", UiPictures.Missile, () => { menu.btnclickSound(); shop.SetActive(true); });
         return new Parts(daily, spin, draw, shop);
+    }
+
+    /// <summary>A shower of coins over the balance, switched on for a few seconds when a video pays coins.</summary>
+    private static UiParticleBurst? CoinBurst(UiRect home)
+    {
+        if (home.Object.Find("Coins")?.GetComponent<UiRect>() is not { } balance) return null;
+        var spot = UiBuilder.Group(balance, "Coin burst");
+        spot.Place(UiAnchor.Left, new Vector2(52f, 0f), new Vector2(10f, 10f));
+        return spot.Object.AddComponent<UiParticleBurst>(p => { p.Enabled = false; p.count = 30; });
     }
 
     private static void HomeButton(UiRect column, int row, string name, string text, string picture, Action onClick)
