@@ -73,7 +73,11 @@ public sealed class RewardManager : Behaviour
         // Next pays the level's reward too; once the doubled reward is taken it must not pay again.
         if (gameManger.nextButton?.GetComponent<UiSelectable>() is { } next) next.Interactable = false;
         gameManger.NEXTlVLrEWARD();
-        updatecoins.Instance?.Coinsset();
+        if (updatecoins.Instance is { } label)
+        {
+            label.Coinsset();
+            if (label.Object.ActiveInHierarchy) label.StartSequence(nameof(updatecoins.CoinsUpdate));
+        }
     }
 
     private void ShopTier(int tier)

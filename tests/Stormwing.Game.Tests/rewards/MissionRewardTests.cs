@@ -57,3 +57,24 @@ public class MissionRewardTests
         Assert.Equal(1, host.World.Store.Get(ProgressKeys.AvatarFight));
     }
 }
+
+[Collection(AircraftCollection.Name)]
+public class LevelSelectionRewardTests
+{
+    [Fact]
+    public void The_stand_alone_level_list_video_opens_the_first_locked_level()
+    {
+        using var host = new Stormwing.Engine.Hosting.HeadlessHost();
+        host.World.Scenes.Register(new Stormwing.Game.Scenes.LevelSelectionScene());
+        host.World.Scenes.Register("HelicopterGame", (_, _) => { });
+        host.World.Store.Set(ProgressKeys.LevelUnlocked(1), 1);
+        host.World.Scenes.LoadScene(Stormwing.Game.Scenes.LevelSelectionScene.Name);
+        host.Step(3);
+        var levels = Stormwing.Game.Menus.myLevelsSelection.instance!;
+        Assert.True(levels.rewardedButton!.ActiveInHierarchy);
+        host.World.Feature<UiSystem>().Click(levels.rewardedButton.GetComponent<UiRect>()!);
+        host.Step();
+        Assert.True(host.World.Store.IsOne(ProgressKeys.LevelUnlocked(2)));
+        Assert.False(host.World.Store.IsOne(ProgressKeys.LevelUnlocked(3)));
+    }
+}
