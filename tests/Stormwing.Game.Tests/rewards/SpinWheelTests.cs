@@ -89,6 +89,38 @@ public class SpinWheelTests
     }
 
     [Fact]
+    public void With_three_rounds_the_fast_phase_is_one_turn_and_the_slowing_two_turns_and_the_stop_angle()
+    {
+        using var rig = RewardsRig.Menu();
+        rig.Open("Spin wheel");
+        var wheel = Wheel(rig);
+        wheel.spinRounds = 3;
+        Rig(wheel, 2);
+        rig.Click("SpinWheel/Side/Spin");
+        float fast = 0f, slow = 0f, previous = 0f;
+        float lastSpeed = float.MaxValue;
+        bool speedFalls = true;
+        for (int i = 0; i < 60 * 30 && wheel.IsWheelSpinning(); i++)
+        {
+            bool wasFast = wheel.isSpinning;
+            rig.Step();
+            float turned = previous - wheel.rotationSpin;
+            if (turned < 0f) turned += 360f;
+            if (wasFast) fast += turned; else slow += turned;
+            if (!wasFast && wheel.isSpinningFianl)
+            {
+                speedFalls &= wheel.mFinalSpinSpeed <= lastSpeed + 0.01f;
+                lastSpeed = wheel.mFinalSpinSpeed;
+            }
+            previous = wheel.isSpinningFianl && wasFast ? 0f : wheel.rotationSpin;
+        }
+        Assert.InRange(fast, 360f, 360f + wheel.spinSpeed / 60f);
+        Assert.Equal(720f + 75f, slow, 0);   // slice 2 stops 2.5 slices round
+        Assert.True(speedFalls, "the wheel never speeds up while slowing");
+        Assert.Equal(3000, rig.Coins());
+    }
+
+    [Fact]
     public void Enter_spins_and_esc_goes_back_once_the_wheel_has_stopped()
     {
         using var rig = RewardsRig.Menu();
