@@ -20,7 +20,14 @@ internal static class StormwingProcess
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Run(args);
         string? xvfbRun = FindOnPath("xvfb-run");
         Assert.True(xvfbRun != null, "No display is set and xvfb-run is not installed (Debian package xvfb), so no window can open.");
-        return Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
+        // xvfb-run -a can hand two runs started together the same free display; the loser retries.
+        for (int attempt = 1; ; attempt++)
+        {
+            var outcome = Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
+            bool lostTheDisplay = (outcome.StandardOutput + outcome.StandardError).Contains("Failed to open display", StringComparison.Ordinal);
+            if (!lostTheDisplay || attempt == 3) return outcome;
+            Thread.Sleep(500 * attempt);
+        }
     }
 
     private static Outcome Start(string program, string[] args, TimeSpan timeout)
