@@ -28,7 +28,7 @@ public static class RewardsMenuBuilder
         var column = UiBuilder.Group(home, "Rewards");
         column.Place(UiAnchor.TopRight, new Vector2(-40f, 170f), new Vector2(380f, 4 * 112f), UiAnchor.TopRight);
         HomeButton(column, 0, "Daily reward", "DAILY REWARD", UiPictures.Star, () => { menu.btnclickSound(); daily.SetActive(true); });
-        HomeButton(column, 1, "Spin wheel", "FREE SPIN", UiPictures.Circle, () => { menu.analytics_event_spin(); menu.btnclickSound(); spin.SetActive(true); });
+        HomeButton(column, 1, "Spin wheel", "FREE SPIN", UiPictures.Ring, () => { menu.analytics_event_spin(); menu.btnclickSound(); spin.SetActive(true); });
         HomeButton(column, 2, "Lottery", "LOTTERY", UiPictures.Coin, () => { menu.analytics_event_Lottery(); menu.btnclickSound(); draw.SetActive(true); });
         HomeButton(column, 3, "Shop", "SHOP", UiPictures.Missile, () => { menu.btnclickSound(); shop.SetActive(true); });
         return new Parts(daily, spin, draw, shop);
