@@ -27,8 +27,10 @@ internal static class StormwingProcess
         {
             var outcome = Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
             bool lostDisplay = outcome.StandardError.Contains("The window cannot open", StringComparison.Ordinal)
-                || outcome.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal);
-            if (attempt == 3 || outcome.ExitCode != 1 || !lostDisplay) return outcome;
+                || outcome.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal)
+                || (outcome.StandardOutput + outcome.StandardError).Contains("Failed to open display", StringComparison.Ordinal);
+            if (attempt == 3 || !lostDisplay) return outcome;
+            Thread.Sleep(500 * attempt);
         }
     }
 

@@ -16,9 +16,12 @@ public static class ClipSynth
     public const string UiClick = "click";
     public const string Coin = "coin";
     public const string TypewriterTick = "typewriter";
+    public const string WheelTick = "wheel-tick";
+    public const string ReelRattle = "reel";
+    public const string Fanfare = "fanfare";
 
     public static IReadOnlyList<string> Names { get; } =
-        [Rotor, Jet, Gun, Missile, Explosion, Alarm, UiClick, Coin, TypewriterTick];
+        [Rotor, Jet, Gun, Missile, Explosion, Alarm, UiClick, Coin, TypewriterTick, WheelTick, ReelRattle, Fanfare];
 
     private const int Rate = AudioClip.DefaultSampleRate;
     private const float TwoPi = MathF.PI * 2f;
@@ -35,6 +38,9 @@ public static class ClipSynth
         UiClick => Finish(name, ClickSamples(), 0.5f),
         Coin => Finish(name, CoinSamples(), 0.6f),
         TypewriterTick => Finish(name, TypewriterSamples(), 0.5f),
+        WheelTick => Finish(name, WheelTickSamples(), 0.45f),
+        ReelRattle => Finish(name, ReelSamples(), 0.4f, loop: true),
+        Fanfare => Finish(name, FanfareSamples(), 0.6f),
         _ => null,
     };
 
@@ -199,6 +205,53 @@ public static class ClipSynth
             float n = noise.Next();
             s[i] = (n - cut.Process(n)) * MathF.Exp(-t / 0.004f) + 0.5f * MathF.Sin(TwoPi * 2500f * t) * MathF.Exp(-t / 0.003f)
                 + 0.4f * MathF.Sin(TwoPi * 180f * t) * MathF.Exp(-t / 0.01f);
+        }
+        return s;
+    }
+
+    // The prize wheel's pointer flicking past a peg: a dry plastic snap.
+    private static float[] WheelTickSamples()
+    {
+        var s = Buffer(0.03f);
+        var noise = new Noise(73);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            s[i] = 0.6f * MathF.Sin(TwoPi * 3200f * t) * MathF.Exp(-t / 0.002f) + 0.5f * noise.Next() * MathF.Exp(-t / 0.001f)
+                + 0.4f * MathF.Sin(TwoPi * 900f * t) * MathF.Exp(-t / 0.006f);
+        }
+        return s;
+    }
+
+    // Slot reels spinning: quick clicks of the symbol stops over a low mechanical hum.
+    private static float[] ReelSamples()
+    {
+        var s = Buffer(0.5f + 0.05f);
+        var noise = new Noise(79);
+        const float stops = 18f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float since = t % (1f / stops);
+            s[i] = 0.7f * noise.Next() * MathF.Exp(-since / 0.002f) + 0.5f * MathF.Sin(TwoPi * 1500f * since) * MathF.Exp(-since / 0.004f)
+                + 0.15f * SoftSquare(TwoPi * 110f * t);
+        }
+        return MakeLoop(s, 0.05f);
+    }
+
+    // A win: a rising major arpeggio, the top note held.
+    private static float[] FanfareSamples()
+    {
+        var s = Buffer(1.1f);
+        float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
+        const float step = 0.11f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Rate;
+            int n = Math.Min(notes.Length - 1, (int)(t / step));
+            float local = t - n * step;
+            float decay = n == notes.Length - 1 ? MathF.Exp(-local / 0.35f) : MathF.Exp(-local / 0.08f);
+            s[i] = MathF.Min(1f, local / 0.004f) * decay * SoftSquare(TwoPi * notes[n] * local);
         }
         return s;
     }

@@ -120,6 +120,7 @@ public sealed partial class GameManager
         int level = Preferences.Instance.Level;
         var record = RecordOf(level);
         store.Set(ProgressKeys.Score, store.Get(ProgressKeys.Score) + (record?.LevelReward ?? 0));
+        Rewards.updatecoins.Instance?.Coinsset();
         Statistics.instance?.CoinScore();
         StartSequence(NextLevel(wait: 3f));
         World.Analytics.LogEvent(MissionText.ModeLevel(World.Store, "_next_btn_comp"));

@@ -2,6 +2,7 @@ using Stormwing.Engine.Core;
 using Stormwing.Engine.Scenes;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Mission;
+using Stormwing.Game.Rewards;
 
 namespace Stormwing.Game.Scenes;
 
@@ -20,5 +21,9 @@ public sealed class LevelSelectionScene : ISceneBuilder
         var canvas = UiBuilder.Canvas(world, "Level selection canvas");
         var panel = LevelPanelBuilder.Build(world, canvas.Rect, () => world.Scenes.LoadScene(GameManager.MainMenuScene));
         panel.SetActive(true);
+        // Watched videos reach the fixed-kind dispatcher; a facade that calls the main dispatcher directly still finds one.
+        var rewards = world.CreateObject("RewardManagersecond").AddComponent<RewardManagersecond>(r => r._ID = RewardKinds.Level);
+        RewardVideoButtons.Listener(rewards.Object, rewards.OnEndRewardedAds);
+        rewards.Object.AddComponent<RewardManager>();
     }
 }

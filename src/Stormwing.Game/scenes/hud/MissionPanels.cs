@@ -23,6 +23,7 @@ internal static class MissionPanels
         var resume = Pause(root, game);
         GameOver(root, game);
         LevelComplete(root, game);
+        MissionRewardsBuilder.Build(world, game);
         RewardVehicle(root, game);
         Waiting(root, game);
         if (shortcuts == null) return;

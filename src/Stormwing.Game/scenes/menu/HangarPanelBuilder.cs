@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.UI;
-using Stormwing.Game.Ads;
 using Stormwing.Game.Content;
 using Stormwing.Game.Menus;
+using Stormwing.Game.Rewards;
 
 namespace Stormwing.Game.Scenes;
 
@@ -140,8 +140,8 @@ public static class HangarPanelBuilder
         hangar.buyButton = picture;
         hangar.unlockButtons.Add(buy.Object);
 
-        var video = MenuStyle.Button(bottom, "Unlock with video", "WATCH VIDEO", new UiColor(200, 140, 20, 235), 770f, 20f, 380f, 110f,
-            () => AdsManager.Instance?.ShowRewardedAds(), 36f);
+        var video = MenuStyle.Button(bottom, "Unlock with video", "WATCH VIDEO", new UiColor(200, 140, 20, 235), 770f, 20f, 380f, 110f, () => { }, 36f);
+        RewardVideoButtons.Watch(video, RewardKinds.Aircraft);
         hangar.unlockButtons.Add(video.Object);
 
         var confirm = MenuStyle.Button(bottom, "Confirm", "SELECT", HudStyle.ButtonGreen, 360f, 10f, 480f, 130f, menu.BackToMENU, 54f);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.UI;
-using Stormwing.Game.Ads;
 using Stormwing.Game.Content;
 using Stormwing.Game.Menus;
+using Stormwing.Game.Rewards;
 
 namespace Stormwing.Game.Scenes;
 
@@ -140,8 +140,7 @@ public static class LevelPanelBuilder
     /// <summary>Offers a video for the first locked level; the panel moves it from card to card.</summary>
     private static void RewardedButton(UiRect firstAnchor, myLevelsSelection levels)
     {
-        var video = UiBuilder.Button(firstAnchor, "Unlock with video", "WATCH VIDEO", new UiColor(200, 140, 20, 240), 28f,
-            () => AdsManager.Instance?.ShowRewardedAds());
+        var video = RewardVideoButtons.Watch(UiBuilder.Button(firstAnchor, "Unlock with video", "WATCH VIDEO", new UiColor(200, 140, 20, 240), 28f), RewardKinds.Level);
         video.Rect.Stretch();
         video.Object.SetActive(false);
         levels.rewardedButton = video.Object;

@@ -38,7 +38,7 @@ public sealed class MainMenuScene : ISceneBuilder
         home.Profile.OnClick += () => profile.Object.SetActive(true);
         var freeCoins = MenuDialogsBuilder.FreeCoins(ui, menu);
         var spin = MenuDialogsBuilder.SpinTutorial(ui, menu);
-        var daily = MenuDialogsBuilder.DailyReward(ui);
+        var rewards = RewardsMenuBuilder.Build(world, ui, menu, home.Panel.Rect);
         var chooser = IdentityChooserBuilder.Build(ui);
         home.Badge.AwatarSelect = chooser.Object;
         var loading = MenuDialogsBuilder.LoadingOverlay(ui);
@@ -54,7 +54,7 @@ public sealed class MainMenuScene : ISceneBuilder
         menu.FreeCoinPanel = freeCoins;
         menu.LoadingwithBanner = loading;
         menu.spinTut = spin;
-        menu.dailyReward = daily;
+        menu.dailyReward = rewards.DailyReward;
 
         FocusFirst(home.Panel, "Side/Play");
         FocusFirst(hangar.Panel, "Purchase/Confirm");

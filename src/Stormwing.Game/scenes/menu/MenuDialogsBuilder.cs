@@ -1,15 +1,14 @@
 using System.Numerics;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.UI;
-using Stormwing.Game.Ads;
 using Stormwing.Game.Menus;
+using Stormwing.Game.Rewards;
 
 namespace Stormwing.Game.Scenes;
 
 /// <summary>
-/// The menu's small panels: exit confirmation, free-coins offer, spin tutorial, daily reward and
-/// the timed loading overlay. The reward panels hold only their entry and way out until the
-/// rewards arrive; their buttons already go through the ad facade.
+/// The menu's small panels: exit confirmation, free-coins offer, spin tutorial and the timed
+/// loading overlay.
 /// </summary>
 public static class MenuDialogsBuilder
 {
@@ -31,7 +30,7 @@ public static class MenuDialogsBuilder
         var (shade, box) = MenuStyle.Dialog(parent, "FreeCoinPanel", "FREE COINS", new Vector2(900f, 480f), HudStyle.Gold);
         HudStyle.Label(box, "Text", "Watch a short video for free coins.", 36f, HudStyle.Text).Rect.Place(UiAnchor.Top, new Vector2(0f, 150f), new Vector2(800f, 60f), UiAnchor.Top);
         var watch = HudStyle.DialogButton(shade, "Watch", "WATCH VIDEO", new UiColor(200, 140, 20, 235), -190f, -50f, 340f);
-        watch.OnClick += () => AdsManager.Instance?.ShowRewardedAds();
+        RewardVideoButtons.Watch(watch, RewardKinds.FreeCoins);
         var cancel = HudStyle.DialogButton(shade, "Cancel", "NO THANKS", HudStyle.ButtonBlue, 190f, -50f, 340f);
         cancel.OnClick += menu.freecoinCancelBtn;
         shade.CancelButton = cancel;
@@ -45,17 +44,6 @@ public static class MenuDialogsBuilder
         HudStyle.Label(box, "Text", "Spin the wheel once a day for prizes.", 34f, HudStyle.Text).Rect.Place(UiAnchor.Top, new Vector2(0f, 140f), new Vector2(800f, 60f), UiAnchor.Top);
         var close = HudStyle.DialogButton(shade, "Close", "GOT IT", HudStyle.ButtonGreen, 0f, -50f);
         close.OnClick += menu.closeSpin;
-        shade.CancelButton = close;
-        shade.Object.SetActive(false);
-        return shade.Object;
-    }
-
-    public static SceneObject DailyReward(UiRect parent)
-    {
-        var (shade, box) = MenuStyle.Dialog(parent, "DailyReward", "DAILY REWARD", new Vector2(900f, 420f), HudStyle.Gold);
-        HudStyle.Label(box, "Text", "Come back every day for a bigger prize.", 34f, HudStyle.Text).Rect.Place(UiAnchor.Top, new Vector2(0f, 140f), new Vector2(800f, 60f), UiAnchor.Top);
-        var close = HudStyle.DialogButton(shade, "Close", "CLOSE", HudStyle.ButtonBlue, 0f, -50f);
-        close.OnClick += () => shade.Object.SetActive(false);
         shade.CancelButton = close;
         shade.Object.SetActive(false);
         return shade.Object;

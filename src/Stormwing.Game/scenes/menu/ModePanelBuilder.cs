@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.UI;
-using Stormwing.Game.Ads;
 using Stormwing.Game.Menus;
+using Stormwing.Game.Rewards;
 
 namespace Stormwing.Game.Scenes;
 
@@ -122,11 +122,8 @@ public static class ModePanelBuilder
         var icon = UiBuilder.Image(cover.Rect, "Lock", UiPictures.Lock, HudStyle.Muted);
         icon.RaycastTarget = false;
         icon.Rect.Place(UiAnchor.Left, new Vector2(40f, 0f), new Vector2(64f, 64f));
-        var video = UiBuilder.Button(cover.Rect, "Watch video", "WATCH VIDEO", new UiColor(200, 140, 20, 240), 24f, () =>
-        {
-            modes.ModeNumberToUnlock(modeNum);
-            AdsManager.Instance?.ShowRewardedAds();
-        });
+        var video = UiBuilder.Button(cover.Rect, "Watch video", "WATCH VIDEO", new UiColor(200, 140, 20, 240), 24f, () => modes.ModeNumberToUnlock(modeNum));
+        RewardVideoButtons.Watch(video, RewardKinds.ModeCover);
         video.Rect.Place(UiAnchor.BottomRight, new Vector2(-16f, -12f), new Vector2(210f, 56f));
         modes.modeRewardUnlock[modeNum] = cover.Object;
     }
@@ -194,8 +191,7 @@ public static class ModePanelBuilder
         start.Object.SetActive(false);
         modes.startBtn = start.Object;
 
-        var unlock = UiBuilder.Button(parent, "Unlock with video", "UNLOCK: WATCH VIDEO", new UiColor(200, 140, 20, 235), 32f,
-            () => AdsManager.Instance?.ShowRewardedAds());
+        var unlock = RewardVideoButtons.Watch(UiBuilder.Button(parent, "Unlock with video", "UNLOCK: WATCH VIDEO", new UiColor(200, 140, 20, 235), 32f), RewardKinds.Mode);
         unlock.Rect.At(1480f, 800f, 380f, 120f);
         unlock.Object.SetActive(false);
         modes.unlockWithAdsBtn = unlock.Object;

@@ -51,6 +51,7 @@ internal sealed class MainMenuRig : IDisposable
     public RecordingUrlOpener Links { get; } = new();
     public FakeAdsManager? Ads { get; private set; }
     public KeyValueStore Store => World.Store;
+    public ManualClock Clock => _host.Clock;
     public UiSystem Ui => World.Feature<UiSystem>();
     public MainMenuUI Menu => MainMenuUI.instance ?? throw new InvalidOperationException("The menu has not started.");
     public jetsLockingUnlocking Hangar => Menu.JetSelection!.GetComponent<jetsLockingUnlocking>()!;
