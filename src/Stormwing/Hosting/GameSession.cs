@@ -20,6 +20,7 @@ internal static class GameSession
     public static int Run(CommandLineOptions options, Log log)
     {
         string startScene = options.Scene ?? SceneCatalog.DefaultStartScene;
+        CodeWarmUp.Start(typeof(GameWorld).Assembly, typeof(Stormwing.Game.Scenes.GameScenes).Assembly, typeof(Jitter2.World).Assembly);
         if (!SceneCatalog.Contains(startScene))
             return Launcher.BadCommandLine($"unknown scene '{startScene}'; the scenes are {SceneCatalog.Names}");
 
