@@ -6,9 +6,9 @@ namespace Stormwing.Game.Combat;
 
 /// <summary>
 /// Readies the flown level's fight while the briefing is up: every launcher's shots and every
-/// aircraft's wreck are built in the pool, and the damage and death messages are resolved on
-/// everything that can be hit, so neither the level coming into play nor its first hits and
-/// kills build or compile anything mid-fight.
+/// aircraft's wreck are built in the pool, the shots are woken once, and the damage and death
+/// messages are resolved on everything that can be hit, so neither the level coming into play
+/// nor its first shots, hits and kills build or compile anything mid-fight.
 /// </summary>
 public sealed class CombatWarmUp : Behaviour
 {
@@ -28,7 +28,11 @@ public sealed class CombatWarmUp : Behaviour
     {
         if (root == null || root.IsDestroyed) return;
         var pool = ObjectPool.Of(World);
-        foreach (var launcher in root.GetComponentsInChildren<WeaponLauncher>(includeInactive: true)) launcher.WarmAhead();
+        foreach (var launcher in root.GetComponentsInChildren<WeaponLauncher>(includeInactive: true))
+        {
+            launcher.WarmAhead();
+            if (launcher.Missile != null) pool.Wake(launcher.Missile);
+        }
         foreach (var hull in root.GetComponentsInChildren<DamageManager>(includeInactive: true))
         {
             if (hull.Effect != null) pool.Warm(hull.Effect, pool.FreeCount(hull.Effect) + 1);
