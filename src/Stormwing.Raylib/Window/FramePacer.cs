@@ -5,19 +5,21 @@ namespace Stormwing.Raylib.Window;
 
 /// <summary>
 /// Holds the loop to a frame rate. It sleeps until just before the frame is due and yields the
-/// processor for the last stretch, which is only as long as sleeps have been seen to overshoot:
-/// a core spent spinning is a core the software renderer's threads do not get. A frame that ran
+/// processor for the last stretch, which is only as long as a sleep typically overshoots (never
+/// more than half a millisecond): a core spent spinning is a core the software renderer's
+/// threads do not get. A sleep that overshoots further only makes that frame a little late; the
+/// schedule stays where it was, so the next wait is shorter and the pace holds. A frame that ran
 /// long is followed at once and the schedule starts afresh from it, so slow frames are never
 /// answered by a rush of fast ones.
 /// </summary>
 public sealed partial class FramePacer
 {
-    private const double MinMarginSeconds = 0.0001, MaxMarginSeconds = 0.003;
+    private const double MinMarginSeconds = 0.0001, MaxMarginSeconds = 0.0005;
 
     private long _frameStart;
 
-    /// <summary>How long before the due time sleeping stops: the worst recent overshoot of a sleep.</summary>
-    public double MarginSeconds { get; private set; } = 0.0005;
+    /// <summary>How long before the due time sleeping stops: the typical overshoot of a sleep.</summary>
+    public double MarginSeconds { get; private set; } = 0.0002;
 
     /// <summary>Seconds of the last wait spent yielding rather than asleep.</summary>
     public double LastYieldSeconds { get; private set; }
@@ -47,12 +49,9 @@ public sealed partial class FramePacer
         _frameStart = due;
     }
 
-    /// <summary>An overshoot raises the margin at once; quiet sleeps let it sink back slowly.</summary>
-    private void Learn(double overshoot)
-    {
-        double margin = overshoot > MarginSeconds ? overshoot * 1.2 : MarginSeconds * 0.98 + overshoot * 0.02;
-        MarginSeconds = Math.Clamp(margin, MinMarginSeconds, MaxMarginSeconds);
-    }
+    /// <summary>Follows the running mean overshoot, so one slow wake-up does not make every later wait spin.</summary>
+    private void Learn(double overshoot) =>
+        MarginSeconds = Math.Clamp(MarginSeconds * 0.9 + overshoot * 0.1, MinMarginSeconds, MaxMarginSeconds);
 
     private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 
