@@ -6,8 +6,13 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["engine"] = EngineFrameBench.Run,
     ["render"] = Stormwing.Bench.Render.RenderBench.Run,
     ["mission"] = MissionFrameBench.Run,
+    ["hitches"] = HitchBench.Run,
     ["startup"] = Stormwing.Bench.Startup.StartupBench.Run,
 };
+
+// One level of the hitch benchmark, run by it in a process of its own.
+if (args.Length == 2 && args[0] == HitchBench.LevelCommand && int.TryParse(args[1], out int hitchLevel))
+    return HitchBench.RunLevel(hitchLevel);
 
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)

@@ -19,11 +19,12 @@ public static class MissionFrameBench
 {
     private const int Level = 32;
     private const int ProjectilesInFlight = 200;
-    private const int WarmupFrames = 900, MeasuredFrames = 3000;
+    private const int WarmupFrames = 900, MeasuredFrames = 3000, BriefingFramesMax = 600;
     private const int SettleRounds = 4, SettlePauseMs = 250, SettleFrames = 300;
 
     public static void Run()
     {
+        WarmCode();
         using var host = new HeadlessHost(seed: 1);
         var world = host.World;
         var launch = world.Feature<LaunchSettings>();
@@ -39,11 +40,16 @@ public static class MissionFrameBench
         var barrage = barrageObject.AddComponent<Barrage>(b => b.Wanted = ProjectilesInFlight);
         host.LoadScene(AirjetGamePlayScene.Name);
         host.Step(2);
+        // The demo pilot presses the briefing's OK; from the next frame on the fight runs.
+        while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
         // The level's jets come into play over its first seconds: keep finding them while warming up.
+        long firstFramesBytes = 0;
         for (int frame = 0; frame < WarmupFrames; frame += 30)
         {
             barrage.Discover();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step(30);
+            firstFramesBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         SettleJit(host);
         var stats = new FrameTimeStats(MeasuredFrames);
@@ -75,9 +81,14 @@ public static class MissionFrameBench
         Console.WriteLine($"  projectiles in flight  mean {projectileFrames / (double)MeasuredFrames:F0}  fewest {fewest}");
         Console.WriteLine($"  ms per frame  median {s.P50:F3}  p99 {s.P99:F3}  mean {s.Mean:F3}  max {s.Max:F3}   (goal: under 0.5 ms)");
         Console.WriteLine($"  bytes allocated per frame  {stats.AllocatedBytesPerFrame:F1}   (goal: 0)");
+        Console.WriteLine($"  bytes allocated per frame in the first {WarmupFrames} frames after the briefing's OK  {firstFramesBytes / (double)WarmupFrames:F1}   (goal: 0)");
         Console.WriteLine($"  pooled objects built while measuring  {pool.Built - builtBefore}");
         Console.WriteLine($"  result {(GameManager.instance?.isOver == true ? "lost" : "running")}, kills {LevelManager.Instance?.totalKills ?? 0}");
     }
+
+    /// <summary>The game compiles its code while the start-up screens show; a mission flown from the menu meets it compiled.</summary>
+    public static void WarmCode() =>
+        CodeWarmUp.Start(typeof(GameWorld).Assembly, typeof(GameScenes).Assembly, typeof(Jitter2.World).Assembly).Wait();
 
     /// <summary>
     /// Lets the runtime finish optimising the fight's code before it is measured. It promotes a

@@ -117,7 +117,10 @@ internal sealed class BareProgram : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         EndTextureMode();
+        Rlgl.DisableColorBlend();
         DrawTexturePro(_view.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (overlay) DrawOverlay();
     }
 
@@ -197,16 +200,26 @@ internal sealed class BareProgram : IDisposable
 
     private void DrawOverlay()
     {
-        foreach (var box in _ui.Boxes)
+        foreach (var shadow in _ui.Shadows) DrawBox(shadow);
+        foreach (var box in _ui.Boxes) DrawBox(box);
+        foreach (var border in _ui.Borders)
         {
-            var rect = new Rectangle(box.Bounds.X, box.Bounds.Y, box.Bounds.Width, box.Bounds.Height);
-            var color = new Color(box.Color.R, box.Color.G, box.Color.B, box.Color.A);
+            var rect = new Rectangle(border.Bounds.X, border.Bounds.Y, border.Bounds.Width, border.Bounds.Height);
             float shortest = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
-            if (box.Radius > 0.5f) DrawRectangleRounded(rect, Math.Clamp(box.Radius * 2f / shortest, 0f, 1f), 8, color);
-            else DrawRectangleRec(rect, color);
+            DrawRectangleRoundedLinesEx(rect, Math.Clamp(border.Radius * 2f / shortest, 0f, 1f), 8, border.Width,
+                new Color(border.Color.R, border.Color.G, border.Color.B, border.Color.A));
         }
         foreach (var text in _ui.Texts)
             DrawTextEx(_font, text.Value, text.Position, text.Size, 1f, new Color(text.Color.R, text.Color.G, text.Color.B, text.Color.A));
+    }
+
+    private static void DrawBox(BareUiSnapshot.Box box)
+    {
+        var rect = new Rectangle(box.Bounds.X, box.Bounds.Y, box.Bounds.Width, box.Bounds.Height);
+        var color = new Color(box.Color.R, box.Color.G, box.Color.B, box.Color.A);
+        float shortest = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
+        if (box.Radius > 0.5f) DrawRectangleRounded(rect, Math.Clamp(box.Radius * 2f / shortest, 0f, 1f), 8, color);
+        else DrawRectangleRec(rect, color);
     }
 
     public void Dispose()

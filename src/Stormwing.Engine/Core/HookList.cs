@@ -6,7 +6,7 @@ namespace Stormwing.Engine.Core;
 /// </summary>
 internal sealed class HookList
 {
-    private Component?[] _items = new Component?[512];   // room for a busy mission without growing mid-fight
+    private Component?[] _items = new Component?[1024];   // room for a busy mission without growing mid-fight
     private readonly int _hook;
     private int _holes;
 

@@ -144,6 +144,23 @@ public sealed class InputLayer
     public bool GetKeyDown(KeyCode key) => (uint)key < KeyCodeCapacity && _keys[(int)key] && !_keysBefore[(int)key];
     public bool GetKeyUp(KeyCode key) => (uint)key < KeyCodeCapacity && !_keys[(int)key] && _keysBefore[(int)key];
 
+    /// <summary>
+    /// True in the frame a key, a pointer button or a named button went down. Modifier keys do
+    /// not count: holding Alt or Super to leave the window is not a press aimed at the game.
+    /// </summary>
+    public bool AnyPressDown()
+    {
+        for (int k = 0; k < KeyCodeCapacity; k++)
+            if (_keys[k] && !_keysBefore[k] && !IsModifier((KeyCode)k)) return true;
+        for (int b = 0; b < PointerButtonCount; b++)
+            if (_pointerButtons[b] && !_pointerButtonsBefore[b]) return true;
+        for (int b = 0; b < _buttons.Length; b++)
+            if (_buttons[b] && !_buttonsBefore[b]) return true;
+        return false;
+    }
+
+    private static bool IsModifier(KeyCode key) => key is >= KeyCode.LeftShift and <= KeyCode.RightSuper;
+
     /// <summary>Characters typed this frame, for text inputs; no allocation when nothing was typed.</summary>
     public string TypedText => _typedText ??= new string(_typed, 0, _typedCount);
     public ReadOnlySpan<char> TypedChars => _typed.AsSpan(0, _typedCount);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Stormwing.Engine.Core;
 
 namespace Stormwing.Engine.Physics;
@@ -162,6 +163,39 @@ public sealed partial class PhysicsWorld : IDisposable
         finally { _inStep = false; }
         _contacts.EndStep();
     }
+
+    /// <summary>
+    /// Does the world's first-step work while a scene loads rather than in the first step of
+    /// play: brings shapes up to date and runs one step in which every moving body sleeps, so
+    /// nothing moves, touches or changes speed. Worth it once a large static mesh (a terrain)
+    /// has been added, whose first step costs the better part of a frame.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_disposed || _inStep || (_jitter == null && _dirtyColliders.Count == 0)) return;
+        Sync();
+        PushStaticPoses(PendingStep);
+        var jitter = Jitter;
+        int count = _movingBodies.Count;
+        var saved = count > 0 ? new (bool Awake, JVector Velocity, JVector Spin)[count] : [];
+        for (int i = 0; i < count; i++)
+        {
+            var body = _movingBodies[i].Jitter;
+            saved[i] = (body.IsActive, body.Velocity, body.AngularVelocity);
+            if (body.IsActive) body.SetActivationState(false);
+        }
+        jitter.Step(PrepareStepSeconds, multiThread: false);
+        for (int i = 0; i < count; i++)
+        {
+            var body = _movingBodies[i].Jitter;
+            if (!saved[i].Awake) continue;
+            body.SetActivationState(true);
+            body.Velocity = saved[i].Velocity;
+            body.AngularVelocity = saved[i].Spin;
+        }
+    }
+
+    private const float PrepareStepSeconds = 1e-6f;
 
     private void PushStaticPoses(int step)
     {

@@ -51,6 +51,17 @@ public static class Messages
         return received;
     }
 
+    /// <summary>
+    /// Resolves the message's receivers on every component of the object ahead of its first
+    /// send, so the lookup and compile happen while a scene loads rather than in play.
+    /// </summary>
+    public static void Prepare<T>(SceneObject target, string name)
+    {
+        var components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            WithArg<T>.Cache.GetOrAdd((components[i].GetType(), name), static key => Compile<T>(key.Item1, key.Item2));
+    }
+
     private static Action<Component>? Compile(Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);

@@ -119,7 +119,7 @@ public sealed partial class PlayerController : Behaviour
         else ValueLerp.instance?.EndFocus();
 
         if (input.GetButtonDown(_roll) && dodgeTimer <= 0f && dodgeCool <= 0f)
-            StartSequence("DodgeRoll", DodgeArgument);
+            DodgeRoll(DodgeArgument);
     }
 
     private void SteerByStick(FlightSystem model, float dt)

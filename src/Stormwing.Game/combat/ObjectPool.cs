@@ -42,6 +42,23 @@ public sealed class ObjectPool : IWorldFeature
         while (queue.Count < count) Build(template, queue);
     }
 
+    /// <summary>
+    /// Switches every free object of the template on and off once, so that their parts are
+    /// created now rather than on each object's first spawn in play. Only for templates whose
+    /// parts do nothing but get ready when switched on (projectiles, not blasts).
+    /// </summary>
+    public void Wake(ObjectTemplate template)
+    {
+        if (!_free.TryGetValue(template, out var queue)) return;
+        foreach (var pooled in queue)
+        {
+            var obj = pooled.Object;
+            if (obj.IsDestroyed || obj.ActiveSelf) continue;
+            obj.SetActive(true);
+            obj.SetActive(false);
+        }
+    }
+
     /// <summary>The tag the template's objects carry (one object is built to learn it).</summary>
     public string TagOf(ObjectTemplate template)
     {

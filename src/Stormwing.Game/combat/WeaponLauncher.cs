@@ -77,6 +77,7 @@ public partial class WeaponLauncher : WeaponBase
     private ObjectPool _pool = null!;
     private KeyValueStore _store = null!;
     private string? _projectileTag;
+    private bool _warmed;
     private Rigidbody? _ownerBody;
     private int _shellOuter;
 
@@ -97,11 +98,7 @@ public partial class WeaponLauncher : WeaponBase
         Owner ??= RootOf(Object);
         _ownerBody = Owner.GetComponent<Rigidbody>();
         _pool = ObjectPool.Of(World);
-        if (Missile != null)
-        {
-            _pool.Warm(Missile, _pool.FreeCount(Missile) + WarmShots);
-            _projectileTag = _pool.TagOf(Missile);
-        }
+        WarmAhead();
         audioSource ??= Object.GetComponent<AudioSource>() ?? Object.AddComponent<AudioSource>(a => a.Spatial = true);
         TemporaryAmmo = Ammo;
         TemporaryMaxAmmo = AmmoMax;
@@ -112,6 +109,19 @@ public partial class WeaponLauncher : WeaponBase
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// Builds this launcher's share of shots in the pool, once. The mission calls it while the
+    /// briefing is up, so a launcher that comes into play mid-mission builds nothing then.
+    /// </summary>
+    public void WarmAhead()
+    {
+        if (_warmed || Missile == null) return;
+        _warmed = true;
+        var pool = ObjectPool.Of(World);
+        pool.Warm(Missile, pool.FreeCount(Missile) + WarmShots);
+        _projectileTag = pool.TagOf(Missile);
     }
 
     /// <summary>

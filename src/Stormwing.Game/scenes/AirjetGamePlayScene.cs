@@ -44,6 +44,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var level = mission.AddComponent<LevelManager>();
         var game = mission.AddComponent<GameManager>();
         var statistics = mission.AddComponent<Statistics>();
+        mission.AddComponent<CombatWarmUp>();
         mission.AddComponent<MissionRunReportSource>(r => { r.levelManager = level; r.gameManager = game; });
         mission.AddComponent<PauseOnFocusLoss>(p => p.gameManager = game);
         level.gameManager = game;

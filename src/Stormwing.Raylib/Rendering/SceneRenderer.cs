@@ -59,7 +59,15 @@ public sealed class SceneRenderer : IDisposable
         }
         Raylib_cs.Raylib.EndTextureMode();
         if (cameras.Length == 0) Raylib_cs.Raylib.ClearBackground(Color.Black);
-        else _post!.Present(_view, windowWidth, windowHeight, effects);
+        else
+        {
+            // The view is opaque: copied straight over the window, with no blending to pay for.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            _post!.Present(_view, windowWidth, windowHeight, effects);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         LastFrame = stats;
     }
 

@@ -23,6 +23,7 @@ internal static class GameSession
         string dataFolder = DataFolder.Resolve(options.DataDir);
         var plan = LaunchCheck.Check(options, dataFolder, log, out string? problem);
         if (plan == null) return Launcher.BadCommandLine(problem!);
+        CodeWarmUp.Start(typeof(GameWorld).Assembly, typeof(Stormwing.Game.Scenes.GameScenes).Assembly, typeof(Jitter2.World).Assembly);
 
         int seed = options.Seed ?? Random.Shared.Next();
         log.Info($"Stormwing {Launcher.Version}, seed {seed}{(options.Seed == null ? " (repeat this run with --seed)" : "")}.");

@@ -133,7 +133,7 @@ internal sealed class WindowLoop
         }
         int width = _window.Width, height = _window.Height;
         BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
+        // No clear: the 3D view, or the renderer's own clear when there is none, covers the window.
         _scene.Draw(_world, width, height);
         _ui.Draw(_world, width, height);
         if (_shootThisFrame)

@@ -18,7 +18,7 @@ public sealed class Adsinitilizing : Behaviour
 
     private IEnumerator<Wait> HandOver()
     {
-        yield return Wait.ForSeconds(StartupScenes.AdsInitializerSeconds);
+        yield return IntroSkip.Of(World).ForSecondsOrPress(StartupScenes.AdsInitializerSeconds);
         World.Scenes.LoadScene(StartupScenes.Splash);
     }
 }

@@ -92,7 +92,7 @@ public sealed class SplashScene : Behaviour
     {
         if (RemoteFlagsInitializer.instance?.GetBool(RemoteFlagKeys.FirstAppOpen) == true)
             AdsManager.Instance?.ShowAdIfAvailable();
-        yield return Wait.ForSeconds(StartupScenes.SplashHandOverSeconds);
+        yield return IntroSkip.Of(World).ForSecondsOrPress(StartupScenes.SplashHandOverSeconds);
         World.Scenes.LoadScene(StartupScenes.MainMenu);
     }
 }

@@ -27,6 +27,7 @@ public sealed class AdsInitializerScene : ISceneBuilder
         StartupStyle.Title(back, -60f, 120f);
         StartupStyle.Caption(back, "Status", "PREPARING THE HANGAR", 90f, 34f);
         var bar = StartupStyle.BottomBar(back, "Progress", 700f);
+        StartupStyle.SkipHint(back);
         back.Object.AddComponent<LoadingPulse>(p => { p.bar = bar; p.seconds = StartupScenes.AdsInitializerSeconds; });
         back.Object.AddComponent<Adsinitilizing>();
     }

@@ -14,6 +14,7 @@ public sealed class LeadInScene : ISceneBuilder
         var back = StartupStyle.Backdrop(world, "Lead-in canvas");
         StartupStyle.Title(back, -60f, 170f);
         StartupStyle.Caption(back, "Tagline", "ARCADE AIR COMBAT", 110f);
+        StartupStyle.SkipHint(back);
         // The saved window, picture and volume settings apply from the first frame.
         world.Feature<DisplaySettings>();
         back.Object.AddComponent<LoadLevel>();

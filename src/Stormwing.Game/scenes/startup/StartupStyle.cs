@@ -42,6 +42,9 @@ internal static class StartupStyle
         return label;
     }
 
+    /// <summary>The line telling the player a press moves on from a timed start-up screen.</summary>
+    public static UiLabel SkipHint(UiRect parent) => Caption(parent, "Skip hint", "PRESS ANY KEY TO SKIP", 400f, 28f);
+
     /// <summary>A loading bar near the bottom of the screen, empty; answers its fill.</summary>
     public static UiImage BottomBar(UiRect parent, string name, float width = 1000f)
     {

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Globalization;
+using Stormwing.Engine.Diagnostics;
+using Stormwing.Engine.Hosting;
+using Stormwing.Game.Content;
+using Stormwing.Game.Scenes;
+
+namespace Stormwing.Bench;
+
+/// <summary>
+/// The worst frame after the briefing's OK on every level, each flown by the demo pilot in a
+/// process of its own, so every level meets the code, pools and physics for the first time as
+/// a player's first mission of a launch does. Headless: simulation only, no drawing.
+/// </summary>
+public static class HitchBench
+{
+    public const string LevelCommand = "hitch-level";
+    private const float SecondsAfterOk = 10f;
+    private const float FrameTime = 1f / 60f;
+    private const double HitchMs = 33.0;
+    private const int BriefingFramesMax = 600;
+
+    public static void Run()
+    {
+        int levels = LevelCatalogLoader.Packaged(new Log()).Count;
+        Console.WriteLine($"hitches: worst frame in the first {SecondsAfterOk:F0} s after the briefing's OK, per level (headless, one process per level)");
+        double worstOfAll = 0;
+        int worstLevel = 0;
+        for (int level = 1; level <= levels; level++)
+        {
+            string line = RunChild(level);
+            Console.WriteLine($"  level {level,2}  {line}");
+            if (double.TryParse(line.Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double ms) && ms > worstOfAll)
+            {
+                worstOfAll = ms;
+                worstLevel = level;
+            }
+        }
+        Console.WriteLine($"hitches: worst {worstOfAll:F1} ms on level {worstLevel}   (goal: none over {HitchMs:F0} ms)");
+    }
+
+    /// <summary>Flies one level in this process and prints its worst frame after OK.</summary>
+    public static int RunLevel(int level)
+    {
+        MissionFrameBench.WarmCode();
+        using var host = new HeadlessHost(seed: 1, frameTime: FrameTime);
+        var world = host.World;
+        var launch = world.Feature<LaunchSettings>();
+        launch.Demo = true;
+        launch.Level = level;
+        launch.Headless = true;
+        launch.NoAds = true;
+        GameScenes.RegisterAll(world);
+        host.LoadScene(AirjetGamePlayScene.Name);
+        while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
+        double okAt = world.Time.GameSeconds, worst = 0, worstAt = 0;
+        int over = 0;
+        int frames = (int)(SecondsAfterOk / FrameTime);
+        for (int i = 0; i < frames && !world.QuitWasRequested; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            world.Step(FrameTime);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (ms > HitchMs) over++;
+            if (ms > worst) { worst = ms; worstAt = world.Time.GameSeconds - okAt; }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{worst:F1} ms at {worstAt:F2} s, {over} frames over {HitchMs:F0} ms"));
+        return 0;
+    }
+
+    private static string RunChild(int level)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Started through the dotnet host, the child needs the benchmark's own assembly first.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            info.ArgumentList.Add(typeof(HitchBench).Assembly.Location);
+        info.ArgumentList.Add(LevelCommand);
+        info.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
+        using var process = Process.Start(info)!;
+        string output = process.StandardOutput.ReadToEnd().Trim();
+        process.WaitForExit();
+        return process.ExitCode == 0 && output.Length > 0 ? output.Split('\n')[^1] : $"failed (exit {process.ExitCode})";
+    }
+}

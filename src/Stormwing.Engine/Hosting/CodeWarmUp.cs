@@ -1,0 +1,75 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Stormwing.Engine.Hosting;
+
+/// <summary>
+/// Compiles the game's methods on a background thread while the start-up screens and menus
+/// show, so the first seconds of a fight do not stall on code met for the first time. It only
+/// compiles: nothing runs, and the runtime still optimises the hot methods later. Rendering
+/// code stays out, since a graphics call may run only on the window's thread.
+/// </summary>
+public static class CodeWarmUp
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
+                                          | BindingFlags.Public | BindingFlags.NonPublic;
+
+    /// <summary>Starts compiling these assemblies; the task ends when all are done.</summary>
+    public static Task Start(params Assembly[] assemblies)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                foreach (var assembly in assemblies) Compile(assembly);
+                Rehearse();
+            }
+            finally { done.SetResult(); }
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "code warm-up",
+        };
+        worker.Start();
+        return done.Task;
+    }
+
+    /// <summary>The methods compiled so far, for the benchmark.</summary>
+    public static int Compiled => _compiled;
+    private static int _compiled;
+
+    /// <summary>Generic physics code is only compiled by running it: a throwaway world takes a few steps.</summary>
+    private static void Rehearse()
+    {
+        try { Physics.PhysicsRehearsal.Run(); }
+        catch (Exception) { /* the game's own first step compiles it then, as before */ }
+    }
+
+    private static void Compile(Assembly assembly)
+    {
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(Declared)) Prepare(method);
+            foreach (var constructor in type.GetConstructors(Declared)) Prepare(constructor);
+        }
+    }
+
+    private static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters) return;
+        if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return;
+        if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0) return;
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            Interlocked.Increment(ref _compiled);
+        }
+        catch (Exception) { /* a method the runtime cannot compile ahead is compiled on first use, as before */ }
+    }
+}

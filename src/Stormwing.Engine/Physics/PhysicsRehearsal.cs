@@ -1,0 +1,67 @@
+using System.Numerics;
+using Stormwing.Engine.Core;
+
+namespace Stormwing.Engine.Physics;
+
+/// <summary>
+/// A few steps of a throwaway world holding every kind of collider the game uses, falling onto
+/// a triangle ground and into each other, plus each kind of query. Run on the warm-up thread,
+/// it has the runtime compile the solver, contact and query code (much of it generic, which
+/// compiling method by method does not reach) that a game world would otherwise first meet in
+/// the middle of play. It shares nothing with any game world.
+/// </summary>
+public static class PhysicsRehearsal
+{
+    private const int Steps = 50;
+    private const float StepSeconds = 0.02f;
+
+    public static void Run()
+    {
+        using var world = new GameWorld(new WorldOptions { Seed = 1 });
+        Ground(world);
+        var wall = world.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 2f, 4f);
+        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(20f, 4f, 1f));
+
+        Drop(world, new Vector3(0f, 2f, 0f), new Vector3(0f, 0f, 6f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 1f, 2f));
+        Drop(world, new Vector3(1f, 3f, 0f), Vector3.Zero).AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        Drop(world, new Vector3(-1f, 4f, 0f), new Vector3(0f, 0f, 5f)).AddComponent<CapsuleCollider>();
+        var trigger = world.CreateObject("Trigger");
+        trigger.AddComponent<SphereCollider>(c => { c.Radius = 3f; c.IsTrigger = true; });
+
+        var physics = world.Physics;
+        var hits = new List<Collider>();
+        for (int i = 0; i < Steps; i++)
+        {
+            physics.Step(StepSeconds);
+            physics.Raycast(new Vector3(0f, 50f, 0f), -Vector3.UnitY, out _, 100f);
+            physics.SphereCast(new Vector3(0f, 50f, 0f), 0.5f, -Vector3.UnitY, out _, 100f);
+            physics.OverlapSphere(Vector3.Zero, 4f, hits);
+        }
+    }
+
+    private static void Ground(GameWorld world)
+    {
+        const int n = 4;
+        var vertices = new Vector3[(n + 1) * (n + 1)];
+        for (int z = 0; z <= n; z++)
+            for (int x = 0; x <= n; x++)
+                vertices[z * (n + 1) + x] = new Vector3((x - n / 2) * 5f, (x + z) % 2 * 0.2f, (z - n / 2) * 5f);
+        var indices = new List<int>();
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+            {
+                int a = z * (n + 1) + x, b = a + 1, c = a + n + 1, d = c + 1;
+                indices.AddRange([a, c, b, b, c, d]);
+            }
+        world.CreateObject("Ground").AddComponent<MeshCollider>(m => m.SetMesh(vertices, indices.ToArray()));
+    }
+
+    private static SceneObject Drop(GameWorld world, Vector3 at, Vector3 velocity)
+    {
+        var obj = world.CreateObject("Body");
+        obj.Transform.Position = at;
+        obj.AddComponent<Rigidbody>(b => b.Velocity = velocity);
+        return obj;
+    }
+}

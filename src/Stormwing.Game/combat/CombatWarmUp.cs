@@ -1,0 +1,53 @@
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Sequences;
+using Stormwing.Game.Mission;
+
+namespace Stormwing.Game.Combat;
+
+/// <summary>
+/// Readies the flown level's fight while the briefing is up: every launcher's shots and every
+/// aircraft's wreck are built in the pool, the shots are woken once, and the damage and death
+/// messages are resolved on everything that can be hit, so neither the level coming into play
+/// nor its first shots, hits and kills build or compile anything mid-fight.
+/// </summary>
+public sealed class CombatWarmUp : Behaviour
+{
+    public const string ApplyDamageMessage = "ApplyDamage";
+    public const string DeadMessage = "OnDead";
+
+    protected override void OnStart()
+    {
+        var level = LevelManager.Instance;
+        var record = level?.CurrentRecord;
+        Warm(level?.Player);
+        Warm(record?.LevelObject);
+        Warm(record?.secondaryEnemiesObject);
+    }
+
+    private void Warm(SceneObject? root)
+    {
+        if (root == null || root.IsDestroyed) return;
+        var pool = ObjectPool.Of(World);
+        foreach (var launcher in root.GetComponentsInChildren<WeaponLauncher>(includeInactive: true))
+        {
+            launcher.WarmAhead();
+            if (launcher.Missile != null) pool.Wake(launcher.Missile);
+        }
+        foreach (var hull in root.GetComponentsInChildren<DamageManager>(includeInactive: true))
+        {
+            if (hull.Effect != null) pool.Warm(hull.Effect, pool.FreeCount(hull.Effect) + 1);
+            Prepare(hull.Object);
+        }
+        foreach (var target in root.GetComponentsInChildren<Target>(includeInactive: true))
+        {
+            if (target.Explosion != null) pool.Warm(target.Explosion, pool.FreeCount(target.Explosion) + 1);
+            Prepare(target.Object);
+        }
+    }
+
+    private static void Prepare(SceneObject victim)
+    {
+        Messages.Prepare<DamagePackage>(victim, ApplyDamageMessage);
+        Messages.Prepare<SceneObject?>(victim, DeadMessage);
+    }
+}

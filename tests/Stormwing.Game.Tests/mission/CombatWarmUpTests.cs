@@ -1,0 +1,32 @@
+using Stormwing.Game.Combat;
+using Stormwing.Game.Tests.Aircraft;
+
+namespace Stormwing.Game.Tests.Mission;
+
+/// <summary>The fight is built behind the briefing: once the player confirms, the level comes into play and fights without building anything.</summary>
+[Collection(AircraftCollection.Name)]
+public sealed class CombatWarmUpTests
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(32)]
+    public void The_level_comes_into_play_and_fires_without_building_pooled_objects(int level)
+    {
+        using var rig = new MissionRig(level).Start();
+        rig.Step(10);
+        var pool = ObjectPool.Of(rig.World);
+        var launchers = rig.Level.CurrentRecord!.LevelObject!.GetComponentsInChildren<WeaponLauncher>(includeInactive: true);
+        Assert.NotEmpty(launchers);
+        foreach (var launcher in launchers)
+            Assert.True(pool.FreeCount(launcher.Missile!) >= launcher.WarmShots, $"{launcher.Object.Name}: shots not built ahead");
+        int built = pool.Built;
+
+        rig.ConfirmObjective();
+        Assert.True(rig.RunUntil(() => rig.Level.CurrentRecord!.LevelObject!.ActiveInHierarchy, 5f));
+        rig.RunFor(1f);
+        foreach (var launcher in launchers)
+            if (!launcher.IsDestroyed) launcher.Shoot();
+        rig.Step();
+        Assert.Equal(built, pool.Built);
+    }
+}
