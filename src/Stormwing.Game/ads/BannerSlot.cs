@@ -1,0 +1,75 @@
+using System.Numerics;
+using Stormwing.Engine.Core;
+using Stormwing.Engine.UI;
+
+namespace Stormwing.Game.Ads;
+
+/// <summary>
+/// One banner place on the window: shows the creative of its ad at its anchor once the ad has
+/// loaded, until it is removed. It takes no clicks and no focus, so it never blocks a menu.
+/// </summary>
+public sealed class BannerSlot : Behaviour
+{
+    /// <summary>Reference units per banner unit.</summary>
+    public const float Scale = 1.5f;
+
+    public UiRect? banner;
+    public UiLabel? title, tagline;
+    public UiImage? picture;
+    public UiPanel? face;
+    public IReadOnlyList<HouseCreative> creatives = Array.Empty<HouseCreative>();
+
+    private HouseAd? _ad;
+    private bool _shown;
+
+    /// <summary>The ad in this place, loaded or still loading; null when empty.</summary>
+    public HouseAd? Ad => _ad;
+
+    /// <summary>True while a loaded banner is on screen.</summary>
+    public bool IsVisible => _shown;
+
+    protected override void OnCreate() => banner?.Object.SetActive(false);
+
+    public void Show(HouseAd ad, AdSize size, AdPosition position)
+    {
+        _ad = ad;
+        _shown = false;
+        banner?.Object.SetActive(false);
+        if (banner == null) return;
+        var extent = new Vector2(size.FullWidth ? Canvas.DefaultReferenceSize.X : size.Width * Scale, size.Height * Scale);
+        var anchor = Anchor(position);
+        banner.Place(anchor, Vector2.Zero, extent, anchor);
+        if (creatives.Count == 0) return;
+        var c = creatives[Math.Abs(ad.Creative) % creatives.Count];
+        if (title != null) title.Text = c.Title;
+        if (tagline != null) tagline.Text = c.Tagline;
+        if (picture != null) { picture.Picture = c.Picture; picture.Color = c.Accent; }
+        if (face != null) face.BorderColor = c.Accent;
+    }
+
+    public void Hide()
+    {
+        _ad?.Destroy();
+        _ad = null;
+        _shown = false;
+        banner?.Object.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_shown || _ad == null || !_ad.IsLoaded(Time.RealSeconds)) return;
+        _shown = true;
+        banner?.Object.SetActive(true);
+    }
+
+    private static Vector2 Anchor(AdPosition position) => position switch
+    {
+        AdPosition.Top => UiAnchor.Top,
+        AdPosition.Bottom => UiAnchor.Bottom,
+        AdPosition.TopLeft => UiAnchor.TopLeft,
+        AdPosition.TopRight => UiAnchor.TopRight,
+        AdPosition.BottomLeft => UiAnchor.BottomLeft,
+        AdPosition.BottomRight => UiAnchor.BottomRight,
+        _ => UiAnchor.Center,
+    };
+}
