@@ -49,6 +49,9 @@ public sealed class AdsScript : Behaviour
         if (Instance == this) Instance = null;
     }
 
+    /// <summary>Forgets the live helper, so a test can start afresh.</summary>
+    internal static void Forget() => Instance = null;
+
     protected override void OnStart()
     {
         Initialize(gameId, testMode);

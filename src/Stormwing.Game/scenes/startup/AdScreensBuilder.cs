@@ -17,20 +17,21 @@ public static class AdScreensBuilder
 
     public static HouseAdsManager Build(GameWorld world, bool noAds)
     {
+        // Everything hangs under the facade's object, which keeps itself across scene changes.
+        var holder = world.CreateObject("AdsManager");
         var creatives = HouseCreatives.Build(AircraftCatalog.Packaged(world.Log));
-        var card = Card(world, creatives);
-        var video = AdVideoBuilder.Build(world, creatives);
-        var secondary = world.CreateObject("AdsScript").AddComponent<AdsScript>(s =>
+        var card = Card(world, holder, creatives);
+        var video = AdVideoBuilder.Build(world, holder, creatives);
+        holder.CreateChild("AdsScript").AddComponent<AdsScript>(s =>
         {
             s.noAds = noAds;
             s.card = card;
             s.video = video;
             s.creatives = creatives;
         });
-        var banners = Persistent(world, UiBuilder.Canvas(world, "Ad banners", BannerOrder));
+        var banners = Under(holder, UiBuilder.Canvas(world, "Ad banners", BannerOrder));
         banners.Interactable = false;
         banners.KeyboardNavigation = false;
-        var holder = world.CreateObject("AdsManager");
         return holder.AddComponent<HouseAdsManager>(m =>
         {
             m.noAds = noAds;
@@ -46,21 +47,21 @@ public static class AdScreensBuilder
             m.bannerView = Banner(holder, banners.Rect, "Adaptive banner", creatives);
             m.smallbannerviewnew = Banner(holder, banners.Rect, "Small banner", creatives);
             m.bigbannerview = Banner(holder, banners.Rect, "Big banner", creatives);
-            m.Adsreward = Overlay(world, "Adsreward", "PREPARING YOUR VIDEO");
-            m.Adsfeature = Overlay(world, "Adsfeature", "STORMWING");
+            m.Adsreward = Overlay(world, holder, "Adsreward", "PREPARING YOUR VIDEO");
+            m.Adsfeature = Overlay(world, holder, "Adsfeature", "STORMWING");
             m.adeptiveBanneradPosition = AdPosition.Top;
         });
     }
 
-    private static Canvas Persistent(GameWorld world, Canvas canvas)
+    internal static Canvas Under(SceneObject holder, Canvas canvas)
     {
-        world.DontDestroyOnLoad(canvas.Object);
+        canvas.Object.SetParent(holder, worldPositionStays: false);
         return canvas;
     }
 
-    private static InterstitialCard Card(GameWorld world, IReadOnlyList<HouseCreative> creatives)
+    private static InterstitialCard Card(GameWorld world, SceneObject root, IReadOnlyList<HouseCreative> creatives)
     {
-        var canvas = Persistent(world, UiBuilder.Canvas(world, "Ad card", CardOrder));
+        var canvas = Under(root, UiBuilder.Canvas(world, "Ad card", CardOrder));
         var shade = UiBuilder.Panel(canvas.Rect, "Shade", new UiColor(2, 6, 14, 250));
         shade.GradientBottom = new UiColor(10, 24, 44, 250);
         shade.Modal = true;
@@ -88,9 +89,7 @@ public static class AdScreensBuilder
         close.Rect.Place(UiAnchor.BottomRight, new Vector2(-60f, -50f), new Vector2(300f, 90f), UiAnchor.BottomRight);
         shade.CancelButton = close;
         // The card's behaviour lives on an object that stays active, so it can switch the canvas.
-        var holder = world.CreateObject("Interstitial card");
-        world.DontDestroyOnLoad(holder);
-        var behaviour = holder.AddComponent<InterstitialCard>(c =>
+        var behaviour = root.CreateChild("Interstitial card").AddComponent<InterstitialCard>(c =>
         {
             c.card = canvas.Object;
             c.kicker = kicker;
@@ -141,9 +140,9 @@ public static class AdScreensBuilder
     }
 
     /// <summary>A full-window "preparing" screen that takes every press while the ad gets ready.</summary>
-    private static SceneObject Overlay(GameWorld world, string name, string text)
+    private static SceneObject Overlay(GameWorld world, SceneObject root, string name, string text)
     {
-        var canvas = Persistent(world, UiBuilder.Canvas(world, name, OverlayOrder));
+        var canvas = Under(root, UiBuilder.Canvas(world, name, OverlayOrder));
         var shade = UiBuilder.Panel(canvas.Rect, "Shade", new UiColor(2, 6, 14, 235));
         shade.Modal = true;
         shade.Rect.Stretch();

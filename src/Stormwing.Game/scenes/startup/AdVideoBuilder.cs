@@ -19,11 +19,10 @@ public static class AdVideoBuilder
     public static readonly Vector3 StagePosition = new(0f, 40000f, 0f);
     public const int CameraDepth = 1000;
 
-    public static RewardedVideoPlayer Build(GameWorld world, IReadOnlyList<HouseCreative> creatives)
+    public static RewardedVideoPlayer Build(GameWorld world, SceneObject root, IReadOnlyList<HouseCreative> creatives)
     {
         var catalog = AircraftCatalog.Packaged(world.Log);
-        var stage = world.CreateObject("Ad video stage");
-        world.DontDestroyOnLoad(stage);
+        var stage = root.CreateChild("Ad video stage");
         stage.Transform.Position = StagePosition;
         var sun = stage.CreateChild("Sun");
         sun.Transform.Rotation = Transform.FromEuler(35f, 140f, 0f);
@@ -49,8 +48,7 @@ public static class AdVideoBuilder
             models.Add(model);
         }
 
-        var canvas = UiBuilder.Canvas(world, "Ad video", AdScreensBuilder.CardOrder);
-        world.DontDestroyOnLoad(canvas.Object);
+        var canvas = AdScreensBuilder.Under(root, UiBuilder.Canvas(world, "Ad video", AdScreensBuilder.CardOrder));
         canvas.HidesCanvasesBelow = true;
         var frame = UiBuilder.Panel(canvas.Rect, "Frame", UiColor.Clear);
         frame.Modal = true;
@@ -72,9 +70,7 @@ public static class AdVideoBuilder
         close.Rect.Place(UiAnchor.BottomRight, new Vector2(-50f, -50f), new Vector2(380f, 80f), UiAnchor.BottomRight);
         frame.CancelButton = close;
 
-        var holder = world.CreateObject("Rewarded video");
-        world.DontDestroyOnLoad(holder);
-        var player = holder.AddComponent<RewardedVideoPlayer>(p =>
+        var player = root.CreateChild("Rewarded video").AddComponent<RewardedVideoPlayer>(p =>
         {
             p.screen = canvas.Object;
             p.stage = stage;
