@@ -7,8 +7,11 @@ public readonly record struct AdSize(int Width, int Height)
     public static readonly AdSize MediumRectangle = new(300, 250);
     public static readonly AdSize SmartBanner = new(0, 50);
 
-    /// <summary>The full-width adaptive banner.</summary>
-    public static readonly AdSize Adaptive = new(0, 60);
+    /// <summary>
+    /// The adaptive banner. A desktop window is far wider than a phone, so it is a centred strip
+    /// rather than the full width, and leaves the corners to the screen under it.
+    /// </summary>
+    public static readonly AdSize Adaptive = new(480, 56);
 
     public bool FullWidth => Width <= 0;
 }

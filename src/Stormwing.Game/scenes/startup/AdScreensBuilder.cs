@@ -123,10 +123,9 @@ public static class AdScreensBuilder
         picture.PreserveAspect = true;
         picture.Rect.Place(UiAnchor.Left, new Vector2(10f, 0f), new Vector2(70f, 60f), UiAnchor.Left);
         var title = HudStyle.Label(face.Rect, "Title", "", 30f, HudStyle.Text, UiAlignment.Left);
-        title.Rect.Place(UiAnchor.TopLeft, new Vector2(94f, 8f), new Vector2(360f, 34f));
+        title.Rect.Place(UiAnchor.TopLeft, new Vector2(94f, 8f), new Vector2(500f, 34f));
         var tagline = HudStyle.Label(face.Rect, "Tagline", "", 20f, HudStyle.Muted, UiAlignment.Left);
-        tagline.Wrap = true;
-        tagline.Rect.Place(UiAnchor.TopLeft, new Vector2(94f, 44f), new Vector2(360f, 60f));
+        tagline.Rect.Place(UiAnchor.TopLeft, new Vector2(94f, 46f), new Vector2(600f, 28f));
         MenuStyle.Notice(face.Rect, "Ad mark", "AD", HudStyle.Gold, UiAnchor.TopRight, new Vector2(-6f, 6f), new Vector2(48f, 28f));
         return holder.AddComponent<BannerSlot>(b =>
         {
