@@ -20,28 +20,31 @@ public static class RatePromptBuilder
         var sheet = Sheet(canvas.Rect);
         var review = canvas.Object.AddComponent<ReviewController>(r => r.service = sheet);
 
-        var (shade, box) = MenuStyle.Dialog(canvas.Rect, "Rateus", "ENJOYING STORMWING?", new Vector2(1100f, 520f), HudStyle.Gold);
-        HudStyle.Label(box, "Text", "A rating helps other pilots find the game.", 36f, HudStyle.Text).Rect.Place(UiAnchor.Top, new Vector2(0f, 140f), new Vector2(1000f, 60f), UiAnchor.Top);
-        Stars(box, 230f, HudStyle.Gold);
-        shade.Object.SetActive(false);
-        var prompt = offeredWith.AddComponent<OnEnableRateUs>(r => r.Rateus = shade.Object);
-        HudStyle.DialogButton(shade, "Store", "RATE IN STORE", HudStyle.ButtonGreen, -270f, -50f, 340f).OnClick += () => prompt.OpenLink(MenuLinks.StorePage);
-        HudStyle.DialogButton(shade, "Here", "RATE HERE", HudStyle.ButtonBlue, 110f, -50f, 260f).OnClick += () => { prompt.CloseLink2(); review.RequestReview(); };
-        var later = HudStyle.DialogButton(shade, "Later", "LATER", HudStyle.Glass, 390f, -50f, 200f);
-        later.OnClick += prompt.NoThanks;
+        // A strip above the completion panel rather than a dialog over it: the player may ignore it.
+        var card = MenuStyle.CardPanel(canvas.Rect, "Rateus", 0f, 0f, 1300f, 200f);
+        card.BorderColor = new UiColor(255, 204, 64, 140);
+        card.Rect.Place(UiAnchor.Top, new Vector2(0f, 30f), new Vector2(1300f, 200f), UiAnchor.Top);
+        var box = card.Rect;
+        HudStyle.Label(box, "Title", "ENJOYING STORMWING?", 44f, HudStyle.Gold, UiAlignment.Left).Rect.At(40f, 24f, 700f, 60f);
+        HudStyle.Label(box, "Text", "A rating helps other pilots find the game.", 28f, HudStyle.Text, UiAlignment.Left).Rect.At(40f, 90f, 700f, 40f);
+        card.Object.SetActive(false);
+        var prompt = offeredWith.AddComponent<OnEnableRateUs>(r => r.Rateus = card.Object);
+        MenuStyle.Button(box, "Store", "RATE IN STORE", HudStyle.ButtonGreen, 40f, 136f, 300f, 52f, () => prompt.OpenLink(MenuLinks.StorePage), 26f);
+        MenuStyle.Button(box, "Here", "RATE HERE", HudStyle.ButtonBlue, 360f, 136f, 240f, 52f, () => { prompt.CloseLink2(); review.RequestReview(); }, 26f);
+        MenuStyle.Button(box, "Later", "LATER", HudStyle.Glass, 620f, 136f, 180f, 52f, prompt.NoThanks, 26f);
+        Stars(box, 50f, HudStyle.Gold, 820f, 80f);
         var never = UiBuilder.Button(box, "Never", "", HudStyle.ButtonRed, 30f, prompt.CloseLink2);
-        UiBuilder.Image(never.Rect, "Icon", UiPictures.Close, UiColor.White).Rect.Stretch(14f, 14f, 14f, 14f);
-        never.Rect.Place(UiAnchor.TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f), UiAnchor.TopRight);
-        shade.CancelButton = later;
+        UiBuilder.Image(never.Rect, "Icon", UiPictures.Close, UiColor.White).Rect.Stretch(12f, 12f, 12f, 12f);
+        never.Rect.Place(UiAnchor.TopRight, new Vector2(-16f, 16f), new Vector2(52f, 52f), UiAnchor.TopRight);
     }
 
-    private static List<UiImage> Stars(UiRect box, float y, UiColor color)
+    private static List<UiImage> Stars(UiRect box, float y, UiColor color, float left, float size)
     {
         var stars = new List<UiImage>(5);
         for (int i = 0; i < 5; i++)
         {
             var star = UiBuilder.Image(box, "Star " + (i + 1), UiPictures.Star, color);
-            star.Rect.Place(UiAnchor.Top, new Vector2((i - 2) * 120f, y), new Vector2(100f, 100f), UiAnchor.Top);
+            star.Rect.At(left + i * size * 1.15f, y, size, size);
             stars.Add(star);
         }
         return stars;
@@ -50,7 +53,7 @@ public static class RatePromptBuilder
     private static ReviewSheet Sheet(UiRect root)
     {
         var (shade, box) = MenuStyle.Dialog(root, "ReviewSheet", "RATE STORMWING", new Vector2(1000f, 520f), HudStyle.Accent);
-        var stars = Stars(box, 150f, ReviewSheet.StarOff);
+        var stars = Stars(box, 150f, ReviewSheet.StarOff, 500f - 2.5f * 115f - 7.5f, 100f);
         // On the canvas, not the sheet, so it stays awake while the sheet is hidden.
         var review = root.Object.AddComponent<ReviewSheet>();
         for (int i = 0; i < stars.Count; i++)

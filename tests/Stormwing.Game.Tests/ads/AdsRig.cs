@@ -17,11 +17,11 @@ internal sealed class AdsRig : IDisposable
     public const float FrameTime = 1f / 60f;
     private readonly HeadlessHost _host;
 
-    public AdsRig(bool noAds = false, string scene = "HelicopterGame", AdsIDS? settings = null, params string[] flagsOn)
+    public AdsRig(bool noAds = false, string scene = "HelicopterGame", AdsIDS? settings = null, bool noSettings = false, params string[] flagsOn)
     {
         FakeAdsManager.Uninstall();
         AdsScript.Forget();
-        AdsIDS.Use(settings ?? Settings(), loaded: true);
+        AdsIDS.Use(noSettings ? null : settings ?? Settings(), loaded: true);
         _host = new HeadlessHost(new WorldOptions { RemoteFlags = Flags });
         foreach (var flag in flagsOn) Flags.Served[flag] = true;
         World.Scenes.Register(scene, (w, _) =>
