@@ -68,8 +68,10 @@ public sealed class AdsScript : Behaviour
         _network.Initialize();
     }
 
+    /// <summary>Asks for both placements; the network starts first if nobody has started it yet.</summary>
     public void LoadPlacements()
     {
+        Initialize(gameId, testMode);
         LoadInterstitial();
         LoadRewarded();
     }
