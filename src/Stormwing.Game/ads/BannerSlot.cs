@@ -20,6 +20,7 @@ public sealed class BannerSlot : Behaviour
     public IReadOnlyList<HouseCreative> creatives = Array.Empty<HouseCreative>();
 
     private HouseAd? _ad;
+    private AdSize _size;
     private bool _shown;
 
     /// <summary>The ad in this place, loaded or still loading; null when empty.</summary>
@@ -33,18 +34,26 @@ public sealed class BannerSlot : Behaviour
     public void Show(HouseAd ad, AdSize size, AdPosition position)
     {
         _ad = ad;
+        _size = size;
         _shown = false;
         banner?.Object.SetActive(false);
         if (banner == null) return;
-        var extent = new Vector2(size.FullWidth ? Canvas.DefaultReferenceSize.X : size.Width * Scale, size.Height * Scale);
-        var anchor = Anchor(position);
-        banner.Place(anchor, Vector2.Zero, extent, anchor);
+        Move(position);
         if (creatives.Count == 0) return;
         var c = creatives[Math.Abs(ad.Creative) % creatives.Count];
         if (title != null) title.Text = c.Title;
         if (tagline != null) tagline.Text = c.Tagline;
         if (picture != null) { picture.Picture = c.Picture; picture.Color = c.Accent; }
         if (face != null) face.BorderColor = c.Accent;
+    }
+
+    /// <summary>Anchors the banner elsewhere, keeping its ad.</summary>
+    public void Move(AdPosition position)
+    {
+        if (banner == null) return;
+        var extent = new Vector2(_size.FullWidth ? Canvas.DefaultReferenceSize.X : _size.Width * Scale, _size.Height * Scale);
+        var anchor = Anchor(position);
+        banner.Place(anchor, Vector2.Zero, extent, anchor);
     }
 
     public void Hide()

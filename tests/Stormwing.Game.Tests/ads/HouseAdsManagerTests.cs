@@ -21,7 +21,7 @@ public sealed class HouseAdsManagerTests
         double game = rig.World.Time.GameSeconds;
         rig.RunFor(1f);
         Assert.Equal(game, rig.World.Time.GameSeconds);   // the game stands still behind the card
-        Assert.True(rig.Click(rig.Card.close!));
+        rig.Ui.Cancel();   // Esc or gamepad B
         Assert.False(rig.Card.IsShowing);
         rig.RunFor(0.5f);
         Assert.True(rig.World.Time.GameSeconds > game);

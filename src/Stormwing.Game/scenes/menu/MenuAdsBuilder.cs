@@ -7,7 +7,8 @@ using Stormwing.Game.Menus;
 namespace Stormwing.Game.Scenes;
 
 /// <summary>
-/// The main menu's share button with its "copied" notice, and the small banner of the exit
+/// The main menu's share button with its "copied" notice, the screen-wide banner's place at the
+/// top, and the small banner of the exit
 /// confirmation and of the timed loading overlay.
 /// </summary>
 public static class MenuAdsBuilder
@@ -19,6 +20,7 @@ public static class MenuAdsBuilder
         share.Rect.Place(UiAnchor.TopRight, new Vector2(-40f, 160f), new Vector2(380f, 70f), UiAnchor.TopRight);
         var sharing = share.Object.AddComponent<ShareApp>(s => s.toast = toast.Object);
         share.OnClick += sharing.OnAndroidTextSharingClick;
+        (home.Object.Parent ?? home.Object).AddComponent<AdaptiveBannerPlace>(p => p.position = AdPosition.Top);
         exitPanel.AddComponent<SmallBannerAds>();
         loadingOverlay.AddComponent<SmallBannerAds>();
     }
