@@ -53,6 +53,24 @@ public sealed class AdPlacementTests : IDisposable
         Assert.DoesNotContain(nameof(AdsManager.Show_Big_Banner), ads.Calls);
     }
 
+    [Theory]
+    [InlineData("JetSelection/Back", RemoteFlagKeys.HangarBackInterstitial, nameof(AdsManager.ShowInterstialAds))]
+    [InlineData("LevelSelection/Back", RemoteFlagKeys.LevelsBackStaticInterstitial, nameof(AdsManager.ShowInterstialStaticAds))]
+    [InlineData("SpinTut/Box/Close", null, nameof(AdsManager.ShowInterstialAds))]
+    public void Menu_buttons_ask_for_the_interstitial_their_flag_names(string button, string? flag, string call)
+    {
+        foreach (bool on in new[] { false, true })
+        {
+            using var rig = new MainMenuRig(store => store.Set(ProgressKeys.Avatar1, 1), ads: true, flagsOn: on && flag != null ? [flag] : []);
+            var panel = rig.Object(button.Split('/')[0]);
+            panel.SetActive(true);
+            rig.Step();
+            rig.Ads!.Calls.Clear();
+            Assert.NotNull(rig.Click(button));
+            Assert.Equal(on || flag == null ? 1 : 0, rig.Ads.Calls.Count(c => c == call));
+        }
+    }
+
     [Fact]
     public void Share_copies_the_title_and_store_page_and_says_so_for_a_moment()
     {
