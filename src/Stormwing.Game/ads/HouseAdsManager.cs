@@ -50,8 +50,6 @@ public sealed partial class HouseAdsManager : AdsManager
     private Action<HouseAd>? _onLoaded;
     private bool _foregroundSubscribed;
 
-    public HouseAdNetwork? Primary => _primary;
-
     /// <summary>A full-window ad or its preparing overlay is up.</summary>
     public bool IsBusy => card?.IsShowing == true || video?.IsPlaying == true || Adsreward?.ActiveSelf == true || Adsfeature?.ActiveSelf == true;
 

@@ -32,7 +32,7 @@ public static class RatePromptBuilder
         MenuStyle.Button(box, "Store", "RATE IN STORE", HudStyle.ButtonGreen, 40f, 136f, 300f, 52f, () => prompt.OpenLink(MenuLinks.StorePage), 26f);
         MenuStyle.Button(box, "Here", "RATE HERE", HudStyle.ButtonBlue, 360f, 136f, 240f, 52f, () => { prompt.CloseLink2(); review.RequestReview(); }, 26f);
         MenuStyle.Button(box, "Later", "LATER", HudStyle.Glass, 620f, 136f, 180f, 52f, prompt.NoThanks, 26f);
-        Stars(box, 50f, HudStyle.Gold, 820f, 80f);
+        Stars(box, 64f, HudStyle.Gold, 800f, 70f);
         var never = UiBuilder.Button(box, "Never", "", HudStyle.ButtonRed, 30f, prompt.CloseLink2);
         UiBuilder.Image(never.Rect, "Icon", UiPictures.Close, UiColor.White).Rect.Stretch(12f, 12f, 12f, 12f);
         never.Rect.Place(UiAnchor.TopRight, new Vector2(-16f, 16f), new Vector2(52f, 52f), UiAnchor.TopRight);
