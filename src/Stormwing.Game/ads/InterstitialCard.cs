@@ -38,7 +38,7 @@ public sealed class InterstitialCard : Behaviour
         testTag?.SetActive(testAd);
         _onClosed = onClosed;
         IsShowing = true;
-        Time.Suspended = true;
+        AdHold.Set(World, true);
         card?.SetActive(true);
         if (close != null) World.Feature<UiSystem>().SetFocus(close, visible: false);
     }
@@ -49,7 +49,7 @@ public sealed class InterstitialCard : Behaviour
         if (!IsShowing) return;
         IsShowing = false;
         card?.SetActive(false);
-        Time.Suspended = false;
+        AdHold.Set(World, false);
         var done = _onClosed;
         _onClosed = null;
         done?.Invoke();

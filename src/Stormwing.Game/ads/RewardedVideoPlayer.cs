@@ -64,7 +64,7 @@ public sealed class RewardedVideoPlayer : Behaviour
         _onClosed = onClosed;
         Earned = false;
         IsPlaying = true;
-        Time.Suspended = true;
+        AdHold.Set(World, true);
         if (closeLabel != null) closeLabel.Text = SkipText;
         if (hint != null) hint.Text = "Watch to the end for your reward";
         stage?.SetActive(true);
@@ -103,7 +103,7 @@ public sealed class RewardedVideoPlayer : Behaviour
         _onEarned = null;
         screen?.SetActive(false);
         stage?.SetActive(false);
-        Time.Suspended = false;
+        AdHold.Set(World, false);
         var done = _onClosed;
         _onClosed = null;
         done?.Invoke();

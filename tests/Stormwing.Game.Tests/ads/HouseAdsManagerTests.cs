@@ -20,9 +20,11 @@ public sealed class HouseAdsManagerTests
         Assert.True(rig.Card.card!.ActiveInHierarchy);
         double game = rig.World.Time.GameSeconds;
         rig.RunFor(1f);
-        Assert.Equal(game, rig.World.Time.GameSeconds);   // the game stands still behind the card
+        Assert.Equal(game, rig.World.Time.GameSeconds);   // the game stands still and silent behind the card
+        Assert.True(rig.World.Feature<Stormwing.Engine.Audio.AudioMixer>().Held);
         rig.Ui.Cancel();   // Esc or gamepad B
         Assert.False(rig.Card.IsShowing);
+        Assert.False(rig.World.Feature<Stormwing.Engine.Audio.AudioMixer>().Held);
         rig.RunFor(0.5f);
         Assert.True(rig.World.Time.GameSeconds > game);
     }
