@@ -53,6 +53,7 @@ public static class RatePromptBuilder
     private static ReviewSheet Sheet(UiRect root)
     {
         var (shade, box) = MenuStyle.Dialog(root, "ReviewSheet", "RATE STORMWING", new Vector2(1000f, 520f), HudStyle.Accent);
+        box.Object.GetComponent<UiPanel>()!.Color = new UiColor(6, 12, 24, 252);   // nothing of the panel under it shows through
         var stars = Stars(box, 150f, ReviewSheet.StarOff, 500f - 2.5f * 115f - 7.5f, 100f);
         // On the canvas, not the sheet, so it stays awake while the sheet is hidden.
         var review = root.Object.AddComponent<ReviewSheet>();

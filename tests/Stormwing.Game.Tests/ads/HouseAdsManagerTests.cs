@@ -76,7 +76,9 @@ public sealed class HouseAdsManagerTests
         rig.Ads.ShowInterstialAds();
         rig.RunFor(0.3f);
         Assert.Equal(shown, rig.Card.IsShowing);
-        if (shown) Assert.True(placement!.WasShown);
+        if (!shown) return;
+        Assert.True(placement!.WasShown);
+        Assert.NotSame(placement, AdsScript.Instance.InterstitialPlacement);   // the next one is on its way
     }
 
     [Fact]
