@@ -11,7 +11,7 @@ public readonly record struct AdSize(int Width, int Height)
     /// The adaptive banner. A desktop window is far wider than a phone, so it is a centred strip
     /// rather than the full width, and leaves the corners to the screen under it.
     /// </summary>
-    public static readonly AdSize Adaptive = new(480, 56);
+    public static readonly AdSize Adaptive = new(400, 56);
 
     public bool FullWidth => Width <= 0;
 }

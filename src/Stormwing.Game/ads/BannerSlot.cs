@@ -42,7 +42,7 @@ public sealed class BannerSlot : Behaviour
         if (creatives.Count == 0) return;
         var c = creatives[Math.Abs(ad.Creative) % creatives.Count];
         if (title != null) title.Text = c.Title;
-        if (tagline != null) tagline.Text = c.Tagline;
+        if (tagline != null) tagline.Text = size.Height <= 60 && size.Width is > 0 and < 400 ? c.Short : c.Tagline;
         if (picture != null) { picture.Picture = c.Picture; picture.Color = c.Accent; }
         if (face != null) face.BorderColor = c.Accent;
     }
@@ -54,6 +54,26 @@ public sealed class BannerSlot : Behaviour
         var extent = new Vector2(_size.FullWidth ? Canvas.DefaultReferenceSize.X : _size.Width * Scale, _size.Height * Scale);
         var anchor = Anchor(position);
         banner.Place(anchor, Vector2.Zero, extent, anchor);
+        Arrange(extent.Y > 160f);
+    }
+
+    /// <summary>A strip puts the picture beside the text; a tall rectangle puts a big picture above it.</summary>
+    private void Arrange(bool tall)
+    {
+        if (tall)
+        {
+            picture?.Rect.Place(UiAnchor.Top, new Vector2(0f, 30f), new Vector2(260f, 190f), UiAnchor.Top);
+            title?.Rect.Stretch(24f, 230f, 24f, 90f);
+            tagline?.Rect.Stretch(24f, 290f, 24f, 20f);
+        }
+        else
+        {
+            picture?.Rect.Place(UiAnchor.Left, new Vector2(10f, 0f), new Vector2(70f, 60f), UiAnchor.Left);
+            title?.Rect.Stretch(94f, 8f, 64f, 40f);
+            tagline?.Rect.Stretch(94f, 46f, 12f, 4f);
+        }
+        if (title != null) title.Alignment = tall ? UiAlignment.Center : UiAlignment.Left;
+        if (tagline != null) { tagline.Alignment = tall ? UiAlignment.Center : UiAlignment.Left; tagline.Wrap = tall; }
     }
 
     public void Hide()

@@ -9,11 +9,11 @@ public static class HouseCreatives
 {
     private static readonly HouseCreative[] Modes =
     {
-        new("NEW MODE", "OCEAN STRIKE", "Break the blockade over open water.", UiPictures.Helicopter, new(60, 150, 230), -1),
-        new("NEW MODE", "VALLEY WAR", "Gunships and armour in the green hills.", UiPictures.Helicopter, new(70, 190, 100), -1),
-        new("NEW MODE", "DESERT FURY", "Rocket sites under a burning sun.", UiPictures.Aircraft, new(230, 160, 60), -1),
-        new("NEW MODE", "ARCTIC SHIELD", "Hold the frozen front against enemy aces.", UiPictures.Aircraft, new(150, 200, 240), -1),
-        new("FOR VETERANS", "ACE GAUNTLET", "Eight missions. No second chances.", UiPictures.Star, new(200, 90, 200), -1),
+        new("NEW MODE", "OCEAN STRIKE", "Break the blockade over open water.", "Eight missions at sea", UiPictures.Helicopter, new(60, 150, 230), -1),
+        new("NEW MODE", "VALLEY WAR", "Gunships and armour in the green hills.", "Eight missions in the hills", UiPictures.Helicopter, new(70, 190, 100), -1),
+        new("NEW MODE", "DESERT FURY", "Rocket sites under a burning sun.", "Eight missions of sand", UiPictures.Aircraft, new(230, 160, 60), -1),
+        new("NEW MODE", "ARCTIC SHIELD", "Hold the frozen front against enemy aces.", "Eight missions on ice", UiPictures.Aircraft, new(150, 200, 240), -1),
+        new("FOR VETERANS", "ACE GAUNTLET", "Eight missions. No second chances.", "For veterans only", UiPictures.Star, new(200, 90, 200), -1),
     };
 
     /// <summary>Aircraft and modes interleaved, so consecutive ads differ.</summary>
@@ -36,7 +36,8 @@ public static class HouseCreatives
         string tagline = jet
             ? $"Top speed {Percent(entry.Speed)}. Radar {Percent(entry.Radar)}. Built to win the sky."
             : $"Armour {Percent(entry.Health)}. Radar {Percent(entry.Radar)}. Rules the low ground.";
-        return new HouseCreative(jet ? "NOW IN THE HANGAR" : "JOIN THE SQUADRON", entry.Name.ToUpperInvariant(), tagline,
+        string shortLine = jet ? $"Speed {Percent(entry.Speed)}  Radar {Percent(entry.Radar)}" : $"Armour {Percent(entry.Health)}  Radar {Percent(entry.Radar)}";
+        return new HouseCreative(jet ? "NOW IN THE HANGAR" : "JOIN THE SQUADRON", entry.Name.ToUpperInvariant(), tagline, shortLine,
             jet ? UiPictures.Aircraft : UiPictures.Helicopter, jet ? new UiColor(255, 150, 60) : new UiColor(80, 210, 255), entry.Index);
     }
 

@@ -25,7 +25,7 @@ public static class MenuAdsBuilder
         share.Rect.Place(UiAnchor.TopRight, new Vector2(-40f, 160f), new Vector2(380f, 70f), UiAnchor.TopRight);
         var sharing = share.Object.AddComponent<ShareApp>(s => s.toast = toast.Object);
         share.OnClick += sharing.OnAndroidTextSharingClick;
-        (home.Object.Parent ?? home.Object).AddComponent<AdaptiveBannerPlace>(p => p.position = AdPosition.Top);
+        (home.Object.Parent ?? home.Object).AddComponent<AdaptiveBannerPlace>(p => p.position = AdPosition.Bottom);
         exitPanel.AddComponent<SmallBannerAds>();
         loadingOverlay.AddComponent<SmallBannerAds>();
     }

@@ -49,7 +49,7 @@ public static class AdScreensBuilder
             m.bigbannerview = Banner(holder, banners.Rect, "Big banner", creatives);
             m.Adsreward = Overlay(world, holder, "Adsreward", "PREPARING YOUR VIDEO");
             m.Adsfeature = Overlay(world, holder, "Adsfeature", "STORMWING");
-            m.adeptiveBanneradPosition = AdPosition.Top;
+            m.adeptiveBanneradPosition = AdPosition.Bottom;
         });
     }
 
@@ -123,9 +123,9 @@ public static class AdScreensBuilder
         picture.PreserveAspect = true;
         picture.Rect.Place(UiAnchor.Left, new Vector2(10f, 0f), new Vector2(70f, 60f), UiAnchor.Left);
         var title = HudStyle.Label(face.Rect, "Title", "", 30f, HudStyle.Text, UiAlignment.Left);
-        title.Rect.Place(UiAnchor.TopLeft, new Vector2(94f, 8f), new Vector2(500f, 34f));
+        title.Rect.Stretch(94f, 8f, 64f, 40f);
         var tagline = HudStyle.Label(face.Rect, "Tagline", "", 20f, HudStyle.Muted, UiAlignment.Left);
-        tagline.Rect.Place(UiAnchor.TopLeft, new Vector2(94f, 46f), new Vector2(600f, 28f));
+        tagline.Rect.Stretch(94f, 46f, 12f, 4f);
         MenuStyle.Notice(face.Rect, "Ad mark", "AD", HudStyle.Gold, UiAnchor.TopRight, new Vector2(-6f, 6f), new Vector2(48f, 28f));
         return holder.AddComponent<BannerSlot>(b =>
         {
