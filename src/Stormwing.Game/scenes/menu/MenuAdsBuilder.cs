@@ -8,9 +8,9 @@ using Stormwing.Game.Progress;
 namespace Stormwing.Game.Scenes;
 
 /// <summary>
-/// The main menu's share button with its "copied" notice, the screen-wide banner's place at the
-/// top, the small banner of the exit confirmation and of the timed loading overlay, and the
-/// interstitials named by the hangar's and the level list's back buttons and the spin tutorial.
+/// The main menu's share button with its "copied" notice, the small banner of the exit
+/// confirmation and of the timed loading overlay, and the interstitials named by the hangar's
+/// and the level list's back buttons and the spin tutorial.
 /// </summary>
 public static class MenuAdsBuilder
 {
@@ -25,7 +25,6 @@ public static class MenuAdsBuilder
         share.Rect.Place(UiAnchor.TopRight, new Vector2(-40f, 160f), new Vector2(380f, 70f), UiAnchor.TopRight);
         var sharing = share.Object.AddComponent<ShareApp>(s => s.toast = toast.Object);
         share.OnClick += sharing.OnAndroidTextSharingClick;
-        (home.Object.Parent ?? home.Object).AddComponent<AdaptiveBannerPlace>(p => p.position = AdPosition.Bottom);
         exitPanel.AddComponent<SmallBannerAds>();
         loadingOverlay.AddComponent<SmallBannerAds>();
     }

@@ -49,6 +49,7 @@ public static class AdScreensBuilder
             m.bigbannerview = Banner(holder, banners.Rect, "Big banner", creatives);
             m.Adsreward = Overlay(world, holder, "Adsreward", "PREPARING YOUR VIDEO");
             m.Adsfeature = Overlay(world, holder, "Adsfeature", "STORMWING");
+            // Every scene keeps its titles and counters along the top edge: the banner goes low.
             m.adeptiveBanneradPosition = AdPosition.Bottom;
         });
     }
