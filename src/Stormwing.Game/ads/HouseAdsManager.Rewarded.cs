@@ -38,6 +38,8 @@ public sealed partial class HouseAdsManager
         Adsreward?.SetActive(true);
         yield return Wait.ForRealSeconds(RewardedWait);
         Adsreward?.SetActive(false);
+        // A card that a timed placement put up meanwhile goes first; the video follows it.
+        while (card?.IsShowing == true) yield return Wait.NextFrame;
         _rewardedPending = false;
         // A video that needed longer than the wait is not used for this request.
         if (ad.CanShow(Now))

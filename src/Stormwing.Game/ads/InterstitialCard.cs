@@ -27,7 +27,8 @@ public sealed class InterstitialCard : Behaviour
     /// <summary>Shows the creative; <paramref name="onClosed"/> runs once when the player closes it.</summary>
     public void Show(int creative, string kickerText, bool testAd, Action? onClosed)
     {
-        if (IsShowing || creatives.Count == 0) return;
+        if (IsShowing) return;
+        if (creatives.Count == 0) { onClosed?.Invoke(); return; }
         var c = creatives[Math.Abs(creative) % creatives.Count];
         if (kicker != null) kicker.Text = kickerText;
         if (headline != null) { headline.Text = c.Headline; headline.Color = c.Accent; }

@@ -123,4 +123,21 @@ public sealed class RewardedVideoTests
         Assert.True(rig.World.Log.Contains("Rewarded interstitial ad rewarded : 1"));
         Assert.Equal(0, rig.Rewards);
     }
+
+    [Fact]
+    public void A_card_that_came_up_during_the_wait_goes_first_and_the_video_follows()
+    {
+        using var rig = new AdsRig();
+        rig.CountRewards();
+        rig.RunFor(1.5f);
+        rig.Ads.ShowRewardedAds();
+        rig.Card.Show(0, HouseAdsManager.InterstitialKicker, false, null);   // a timed placement meanwhile
+        rig.RunFor(6f);
+        Assert.False(rig.Video.IsPlaying);
+        rig.Card.Close();
+        rig.Step(2);
+        Assert.True(rig.Video.IsPlaying);
+        rig.RunFor(4.2f);
+        Assert.Equal(1, rig.Rewards);
+    }
 }
