@@ -65,7 +65,8 @@ public class MenuJourneyTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         string scriptPath = temp.File(name + ".script"), reportPath = temp.File(name + ".json");
         File.WriteAllLines(scriptPath, script);
-        var run = StormwingProcess.RunInWindow("--data-dir", data, "--script", scriptPath, "--report", reportPath, "--quit-after", "110");
+        // The ads have a journey of their own (AdJourneyTests); here they would only stand in the way.
+        var run = StormwingProcess.RunInWindow("--data-dir", data, "--no-ads", "--script", scriptPath, "--report", reportPath, "--quit-after", "110");
         string log = run.StandardOutput + run.StandardError;
         output.WriteLine($"--- {name} launch ---\n{log}");
         Assert.True(run.ExitCode == 0, log);

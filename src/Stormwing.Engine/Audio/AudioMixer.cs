@@ -37,6 +37,9 @@ public sealed class AudioMixer : IWorldFeature
         set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>While set, the mix is silent and every voice holds its place, to go on where it was.</summary>
+    public bool Held { get; set; }
+
     /// <summary>The listener sounds are heard through: the one enabled most recently.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 
@@ -83,7 +86,7 @@ public sealed class AudioMixer : IWorldFeature
     {
         interleavedStereo.Clear();
         int frames = interleavedStereo.Length / 2;
-        if (frames == 0 || sampleRate <= 0) return;
+        if (frames == 0 || sampleRate <= 0 || Held) return;
         var listener = Listener;
         WarnIfUnheard(listener);
         for (int v = 0; v < MaxVoices; v++)
@@ -161,7 +164,7 @@ public sealed class AudioMixer : IWorldFeature
 
     private void AdvanceWithoutOutput()
     {
-        if (OutputSampleRate > 0 || _world == null) return;
+        if (OutputSampleRate > 0 || _world == null || Held) return;
         float seconds = _world.Time.RealDeltaTime;
         if (seconds <= 0f) return;
         WarnIfUnheard(Listener);

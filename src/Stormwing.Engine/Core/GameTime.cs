@@ -31,6 +31,12 @@ public sealed class GameTime
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
+    /// <summary>
+    /// While set, the game stands still as if the time scale were 0, without touching the scale the
+    /// game chose: a full-window overlay (an ad) holds the game behind it the way another app would.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Game seconds since the world started (stops while the time scale is 0).</summary>
     public double GameSeconds { get; private set; }
 
@@ -51,7 +57,7 @@ public sealed class GameTime
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         if (realDelta > MaxFrameDelta) realDelta = MaxFrameDelta;
         RealDeltaTime = realDelta;
-        FrameDelta = realDelta * _timeScale;
+        FrameDelta = Suspended ? 0f : realDelta * _timeScale;
         RealSeconds += realDelta;
         GameSeconds += FrameDelta;
         PhysicsAccumulator += FrameDelta;

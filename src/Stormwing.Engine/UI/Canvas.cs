@@ -41,6 +41,12 @@ public sealed class Canvas : Component
     /// <summary>When false the pointer passes through this canvas to those below.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// While this canvas is enabled, the canvases under it are not drawn: a full-window layer over
+    /// a live 3D view (a video) that must not show the menus beneath through it.
+    /// </summary>
+    public bool HidesCanvasesBelow { get; set; }
+
     /// <summary>When false, keyboard and gamepad focus never lands here (a flight HUD).</summary>
     public bool KeyboardNavigation { get; set; } = true;
 

@@ -48,6 +48,18 @@ public sealed partial class UiSystem : IWorldFeature
         }
     }
 
+    /// <summary>Index in <see cref="Canvases"/> of the lowest canvas to draw: the topmost that hides those below, else 0.</summary>
+    public int FirstDrawnCanvas
+    {
+        get
+        {
+            var canvases = Canvases;
+            for (int c = canvases.Length - 1; c > 0; c--)
+                if (canvases[c].HidesCanvasesBelow) return c;
+            return 0;
+        }
+    }
+
     /// <summary>True while the mouse is over a UI rectangle that catches it, or holds a control; the input layer keeps such presses from firing weapons.</summary>
     public bool PointerOverControl { get; private set; }
 

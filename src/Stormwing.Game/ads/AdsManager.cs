@@ -64,6 +64,18 @@ public abstract class AdsManager : Behaviour
     /// <summary>Offers a rewarded video; only a video watched to the end grants the reward.</summary>
     public abstract void ShowRewardedAds();
 
+    /// <summary>
+    /// Offers a rewarded video whose reward goes to <paramref name="onRewarded"/> alone, called once
+    /// when the video has played to the end (or at once when the run has no ads).
+    /// </summary>
+    public abstract void ShowRewardedAds(Action onRewarded);
+
+    /// <summary>
+    /// The dispatcher that the fallback network pays directly, whatever screen is up; when none is
+    /// registered its rewards go to <see cref="OnUserEarnedReward"/> like the primary network's.
+    /// </summary>
+    public static Action? SecondaryRewardReceiver { get; set; }
+
     /// <summary>Grants a rewarded video's reward to whoever listens.</summary>
     protected void RaiseUserEarnedReward() => OnUserEarnedReward?.Invoke();
 

@@ -26,6 +26,9 @@ public static partial class ProgressKeys
     /// <summary>1 = the rate prompt has been answered and is not offered again.</summary>
     public static readonly IntKey Rated = new("rated");
 
+    /// <summary>The stars (1 to 5) the player gave on the game's own review sheet; 0 = none given.</summary>
+    public static readonly IntKey ReviewStars = new("reviewStars");
+
     public static readonly TextKey Username = new("username");
 
     /// <summary>Index of the chosen profile picture.</summary>

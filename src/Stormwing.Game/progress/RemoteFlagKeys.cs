@@ -19,6 +19,10 @@ public static class RemoteFlagKeys
     public const string HomeInterstitial = "Home_inter_ad_active_Brakmor_qvd";
     public const string RetryFailPanelInterstitial = "brakmor_qvd_retry_Failpanel";
 
+    /// <summary>Named by the hangar's back button (an interstitial) and the level list's (a static one).</summary>
+    public const string HangarBackInterstitial = "hangar_back_inter_ad_active_Brakmor_qvd";
+    public const string LevelsBackStaticInterstitial = "levels_back_static_ad_active_Brakmor_qvd";
+
     /// <summary>The defaults file packaged with the game, used when no other flags file is given.</summary>
     public static string PackagedDefaultsPath =>
         Path.Combine(AppContext.BaseDirectory, "content", Stormwing.Engine.Services.RemoteFlagsFile.FileName);

@@ -56,6 +56,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         Environments(world, level);
         var hud = MissionHud.Build(world, level, game, statistics);
         MissionPanels.Build(world, game, hud.Shortcuts);
+        MissionAdsBuilder.Build(world, game);
         PlayerAircraft(world, level, aircraft, hud);
         FlightCamera(world);
         Sounds(world, level, game);

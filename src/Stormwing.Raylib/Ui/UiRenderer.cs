@@ -54,8 +54,10 @@ public sealed class UiRenderer : IDisposable
 
         double now = world.Time.RealSeconds;
         var focused = ui.FocusVisible ? ui.Focused : null;
-        foreach (var canvas in ui.Canvases)
+        var canvases = ui.Canvases;
+        for (int c = ui.FirstDrawnCanvas; c < canvases.Length; c++)
         {
+            var canvas = canvases[c];
             UiRect? ring = null;
             foreach (var rect in canvas.Rects)
             {

@@ -32,6 +32,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>Raised with true when the window gains the keyboard focus and false when it loses it.</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>Puts text on the desktop clipboard; nothing when the window is not open.</summary>
+    public void CopyToClipboard(string text)
+    {
+        if (_open) SetClipboardText(text);
+    }
+
     /// <summary>The player closed the window (its close button or the desktop's shortcut); Esc never does.</summary>
     public bool CloseRequested => _open && WindowShouldClose();
 

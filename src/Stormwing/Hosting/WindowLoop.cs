@@ -63,6 +63,7 @@ internal sealed class WindowLoop
         world.BeforeInput += () => reader.Fill(ref devices.State);
         var focus = world.Feature<ApplicationFocus>();
         window.FocusChanged += focus.Set;
+        world.Feature<Stormwing.Engine.Services.Clipboard>().Backend = window.CopyToClipboard;
 
         using var audio = new RaylibAudioOutput(log);
         audio.Open(world.Feature<AudioMixer>());

@@ -150,4 +150,22 @@ public class UiLayoutTests
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    [Fact]
+    public void A_canvas_that_hides_those_below_is_the_lowest_drawn_while_enabled()
+    {
+        using var rig = new UiRig();
+        var video = rig.OtherCanvas("Video", 50);
+        rig.OtherCanvas("Banner", 10);
+        rig.Host.Step();
+        Assert.Equal(0, rig.Ui.FirstDrawnCanvas);
+        video.HidesCanvasesBelow = true;
+        Assert.Same(video, rig.Ui.Canvases[rig.Ui.FirstDrawnCanvas]);
+        rig.OtherCanvas("Above", 60);
+        rig.Host.Step();
+        Assert.Same(video, rig.Ui.Canvases[rig.Ui.FirstDrawnCanvas]);   // a canvas above it still draws
+        video.Object.SetActive(false);
+        rig.Host.Step();
+        Assert.Equal(0, rig.Ui.FirstDrawnCanvas);
+    }
 }

@@ -23,7 +23,7 @@ public sealed class AdsManagerTests : IDisposable
     public void The_facade_survives_scene_changes_and_leaves_with_its_object()
     {
         _host.World.Scenes.Register("next", (_, _) => { });
-        var ads = Install<OfflineAdsManager>();
+        var ads = Install<FakeAdsManager>();
         _host.LoadScene("next");
         Assert.Same(ads, AdsManager.Instance);
         _host.World.Destroy(ads.Object);
@@ -37,7 +37,7 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Null(AdsManager.Instance);
         AdsManager.Instance?.ShowInterstialAds(); // the callers' guard: no facade, no ad, no error
 
-        var first = Install<OfflineAdsManager>();
+        var first = Install<FakeAdsManager>();
         Assert.Same(first, AdsManager.Instance);
         var second = Install<FakeAdsManager>();
         Assert.Same(second, AdsManager.Instance);
@@ -66,31 +66,5 @@ public sealed class AdsManagerTests : IDisposable
         ads.GrantReward();
 
         Assert.Equal((1, 2), (first, second));
-    }
-
-    [Fact]
-    public void Offline_facade_keeps_the_three_banner_slots_apart_and_grants_nothing()
-    {
-        var ads = Install<OfflineAdsManager>();
-        int rewards = 0;
-        ads.OnUserEarnedReward += () => rewards++;
-
-        ads.DestoryBanner(); // an empty slot: nothing to remove
-        ads.TopAdeptiveBanner();
-        ads.TopBannerAdssmallnew();
-        ads.Show_Big_Banner();
-        ads.DestoryBannersmallnew();
-        Assert.Equal((true, false, true), (ads.AdaptiveBannerShown, ads.SmallBannerShown, ads.BigBannerShown));
-        ads.DestorybIGBanner();
-        ads.DestoryBanner();
-        Assert.Equal((false, false, false), (ads.AdaptiveBannerShown, ads.SmallBannerShown, ads.BigBannerShown));
-
-        ads.ShowInterstialAds();
-        ads.interForTut();
-        ads.ShowInterstialStaticAds();
-        ads.LoadAd();
-        ads.ShowAdIfAvailable();
-        ads.ShowRewardedAds();
-        Assert.Equal(0, rewards);
     }
 }

@@ -23,8 +23,23 @@ public sealed class FakeAdsManager : AdsManager
     public override void ShowAdIfAvailable() => Calls.Add(nameof(ShowAdIfAvailable));
     public override void ShowRewardedAds() => Calls.Add(nameof(ShowRewardedAds));
 
+    /// <summary>The reward handler of the last request that named one; <see cref="GrantReward"/> pays it.</summary>
+    public Action? PendingReward { get; private set; }
+
+    public override void ShowRewardedAds(Action onRewarded)
+    {
+        Calls.Add(nameof(ShowRewardedAds));
+        PendingReward = onRewarded;
+    }
+
     /// <summary>As if the player watched the video to the end.</summary>
-    public void GrantReward() => RaiseUserEarnedReward();
+    public void GrantReward()
+    {
+        var pending = PendingReward;
+        PendingReward = null;
+        if (pending != null) pending();
+        else RaiseUserEarnedReward();
+    }
 
     /// <summary>Back to a game without ads.</summary>
     public static void Uninstall() => ClearInstance();

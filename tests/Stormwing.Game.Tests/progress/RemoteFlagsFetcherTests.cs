@@ -97,7 +97,7 @@ public sealed class RemoteFlagsFetcherTests
         Assert.Equal(0, _log.WarningCount);
 
         var keys = typeof(RemoteFlagKeys).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToArray();
-        Assert.Equal(8, keys.Length);
+        Assert.Equal(10, keys.Length);
         Assert.All(keys, key => Assert.True(flags.GetBool(key), key));
     }
 }

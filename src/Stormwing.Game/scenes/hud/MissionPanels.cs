@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.UI;
+using Stormwing.Game.Ads;
 using Stormwing.Game.Mission;
 
 namespace Stormwing.Game.Scenes;
@@ -98,7 +99,7 @@ internal static class MissionPanels
         var levels = HudStyle.DialogButton(panel, "Levels", "LEVELS", HudStyle.Glass, 0f, -50f, 270f);
         levels.OnClick += game.btn_Levels;
         panel.Object.AddComponent<winEvents>();
-        game.levelCompleteBanner = panel.Object.AddComponent<LevelCompleteBanner>(b => b.Enabled = false);
+        game.levelCompleteBanner = panel.Object.AddComponent<AdsBigBannerAd>(b => b.Enabled = false);
         panel.Object.SetActive(false);
         game.pnLevelComplete = panel.Object;
 

@@ -8,7 +8,7 @@ using Stormwing.Game.Progress;
 namespace Stormwing.Game.Scenes;
 
 /// <summary>
-/// "adsinitilizer": makes the ad facade (unless the run has no ads) and the remote flags, both
+/// "adsinitilizer": makes the ad facade with its screens and the remote flags, both
 /// kept for the rest of the process, and hands over to the splash after seven seconds.
 /// </summary>
 public sealed class AdsInitializerScene : ISceneBuilder
@@ -17,9 +17,9 @@ public sealed class AdsInitializerScene : ISceneBuilder
 
     public void Build(GameWorld world, Scene scene)
     {
-        // Coming back to this scene must not make a second facade or flag component.
-        if (AdsManager.Instance == null && !world.Feature<LaunchSettings>().NoAds)
-            world.CreateObject("AdsManager").AddComponent<OfflineAdsManager>();
+        // Coming back to this scene must not make a second facade or flag component. A run
+        // without ads keeps the facade; its networks just fill nothing.
+        if (AdsManager.Instance == null) AdScreensBuilder.Build(world, world.Feature<LaunchSettings>().NoAds);
         if (RemoteFlagsInitializer.instance == null)
             world.CreateObject("RemoteFlags").AddComponent<RemoteFlagsInitializer>();
 

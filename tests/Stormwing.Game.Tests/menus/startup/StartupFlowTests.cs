@@ -20,7 +20,7 @@ public sealed class StartupFlowTests
         using var rig = new StartupRig();
         rig.Load(StartupScenes.LeadIn);
         Assert.InRange(rig.RunUntilScene(StartupScenes.AdsInitializer, 10f), 5.9f, 6.1f);
-        Assert.IsType<OfflineAdsManager>(AdsManager.Instance);
+        Assert.IsType<HouseAdsManager>(AdsManager.Instance);
         Assert.NotNull(RemoteFlagsInitializer.instance);
         Assert.InRange(rig.RunUntilScene(StartupScenes.Splash, 10f), 6.9f, 7.1f);
         // The facade and the flags came along from the bootstrap scene.
@@ -44,11 +44,11 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
-    public void Without_ads_the_bootstrap_makes_the_flags_but_no_facade_and_still_hands_over()
+    public void Without_ads_the_bootstrap_keeps_a_facade_that_loads_nothing_and_still_hands_over()
     {
         using var rig = new StartupRig(noAds: true);
         rig.Load(StartupScenes.AdsInitializer);
-        Assert.Null(AdsManager.Instance);
+        Assert.True(Assert.IsType<HouseAdsManager>(AdsManager.Instance).noAds);
         Assert.NotNull(RemoteFlagsInitializer.instance);
         rig.RunUntilScene(StartupScenes.Splash, 8f);
     }
