@@ -22,7 +22,8 @@ public static class MenuAdsBuilder
         if (spinTutorial.Find("Box/Close")?.GetComponent<UiButton>() is { } gotIt) gotIt.OnClick += menu.interForTut;
         var toast = MenuStyle.Notice(home, "Share toast", "Share text copied to the clipboard", HudStyle.Gold, UiAnchor.Bottom, new Vector2(0f, -140f), new Vector2(760f, 64f));
         var share = MenuStyle.Button(home, "Share", "SHARE THE GAME", MenuStyle.Secondary, 0f, 0f, 380f, 70f, () => { }, 30f);
-        share.Rect.Place(UiAnchor.TopRight, new Vector2(-40f, 160f), new Vector2(380f, 70f), UiAnchor.TopRight);
+        // Under the reward column on the right.
+        share.Rect.Place(UiAnchor.TopRight, new Vector2(-40f, 640f), new Vector2(380f, 70f), UiAnchor.TopRight);
         var sharing = share.Object.AddComponent<ShareApp>(s => s.toast = toast.Object);
         share.OnClick += sharing.OnAndroidTextSharingClick;
         exitPanel.AddComponent<SmallBannerAds>();
