@@ -27,6 +27,9 @@ public sealed class RewaredAdsEvents : Behaviour
 
     public void ShowRewaredAd()
     {
+        // The button that asks is on a live screen: listen now, or a video granted at once (no ads
+        // loaded) would land inside the first second and pay nothing.
+        if (_subscribed == null) UserEnared();
         if (AdsManager.Instance is { } ads) ads.ShowRewardedAds();
         else OnRewardedAdsDisplayed();
     }
