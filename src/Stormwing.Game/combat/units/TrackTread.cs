@@ -31,7 +31,7 @@ public sealed class TrackTread : Behaviour
         var position = _vehicle.Position;
         float yaw = CoreTransform.ToEuler(_vehicle.Rotation).Y;
         float turn = (yaw - _lastYaw + 540f) % 360f - 180f;
-        float along = Vector3.Dot(position - _lastPosition, _vehicle.Forward) - turn * (MathF.PI / 180f) * Offset;
+        float along = (Vector3.Dot(position - _lastPosition, _vehicle.Forward) - turn * (MathF.PI / 180f) * Offset) / _vehicle.LossyScale.Z;
         _lastPosition = position;
         _lastYaw = yaw;
         if (along == 0f) return;
