@@ -50,9 +50,17 @@ public class HelicopterAIFlyForBase : Behaviour
         Transform.Position = p;
     }
 
+    /// <summary>
+    /// Once within a hair of its size the guard stops resizing: each change of size rebuilds its
+    /// collider, and the last steps of the easing are too small to see.
+    /// </summary>
     private void EaseScale(float scale, float ease)
     {
         var s = Transform.LocalScale;
-        Transform.LocalScale = s + (new Vector3(scale) - s) * ease;
+        var step = (new Vector3(scale) - s) * ease;
+        if (MathF.Abs(scale - s.X) < SettledScale) return;
+        Transform.LocalScale = s + step;
     }
+
+    private const float SettledScale = 0.002f;
 }

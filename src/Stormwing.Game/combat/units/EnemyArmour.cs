@@ -29,7 +29,7 @@ internal static class EnemyArmour
         var turret = EnemyUnits.Part(tank, "turret", UnitModels.TankTurretPivot, UnitModels.TankTurret.Value);
         var cannon = EnemyUnits.Gun(tank, turret, UnitModels.TankMuzzle, unit, damageScale, name: "Cannon");
         var coax = EnemyUnits.Gun(tank, turret, UnitModels.TankMuzzle + new Vector3(0.6f, 0.1f, -4f), unit, damageScale, CoaxShare, "Coax");
-        EnemyUnits.Solid(tank, UnitModels.TankHull.Value, moves: true);
+        EnemyUnits.Solid(tank, UnitModels.TankHull.Value, UnitModels.TankTurretPivot.Y + 1.4f);
         var route = Route(parent, tank, unit, ground);
         EnemyUnits.Hostile(tank, hitPoints);
         // After the damage model, so that the hit that kills is counted before the tank is removed.
@@ -64,7 +64,7 @@ internal static class EnemyArmour
         var site = Placed(parent, "Gun turret", at, heading, UnitModels.GunBase.Value);
         var head = EnemyUnits.Part(site, "gun head", UnitModels.GunPivot, UnitModels.GunHead.Value);
         var gun = EnemyUnits.Gun(site, head, UnitModels.GunMuzzle, unit, damageScale);
-        EnemyUnits.Solid(site, UnitModels.GunBase.Value, moves: false);
+        EnemyUnits.Solid(site, UnitModels.GunBase.Value, UnitModels.GunPivot.Y + 1.6f);
         EnemyUnits.Hostile(site, hitPoints);
         site.AddComponent<TankAI>(g =>
         {
@@ -82,7 +82,7 @@ internal static class EnemyArmour
         ArmourDrive.GroundHeight ground)
     {
         var truck = Placed(parent, "Supply truck", at, heading, UnitModels.Truck.Value);
-        EnemyUnits.Solid(truck, UnitModels.Truck.Value, moves: true);
+        EnemyUnits.Solid(truck, UnitModels.Truck.Value);
         var route = Route(parent, truck, unit, ground);
         EnemyUnits.Hostile(truck, hitPoints);
         truck.AddComponent<TankAiTrack>(t =>

@@ -61,7 +61,6 @@ internal static class EnemyHelicopters
     {
         var rig = AircraftModelBuilder.Build(holder, entry, AircraftModelBuilder.HostileLivery(entry.Model), cockpit: false);
         var (centre, box) = AircraftModelBuilder.HullBox(entry, AircraftModelBuilder.HostileLivery(entry.Model));
-        heli.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.IsKinematic = true; });
         heli.AddComponent<BoxCollider>(c => { c.Center = centre * scale; c.Size = box * scale; });
         return rig.GunMuzzles.Count > 0 ? rig.GunMuzzles[0] : holder;
     }

@@ -78,14 +78,17 @@ public static class EnemyUnits
         });
     }
 
-    /// <summary>A body that moves with its object without being pushed, and a box round its mesh.</summary>
-    internal static void Solid(SceneObject unit, Mesh mesh, bool moves, float scale = 1f)
+    /// <summary>
+    /// A box round its mesh, up to <paramref name="top"/> when parts stand above it. Units move by their transform and nothing pushes them, so they need no
+    /// rigid body: the physics world carries a moved static collider along, far more cheaply.
+    /// </summary>
+    internal static void Solid(SceneObject unit, Mesh mesh, float top = 0f)
     {
-        if (moves) unit.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.IsKinematic = true; });
+        var max = mesh.BoundsMax with { Y = MathF.Max(mesh.BoundsMax.Y, top) };
         unit.AddComponent<BoxCollider>(c =>
         {
-            c.Center = (mesh.BoundsMax + mesh.BoundsMin) * (0.5f * scale);
-            c.Size = (mesh.BoundsMax - mesh.BoundsMin) * scale;
+            c.Center = (max + mesh.BoundsMin) * 0.5f;
+            c.Size = max - mesh.BoundsMin;
         });
     }
 
