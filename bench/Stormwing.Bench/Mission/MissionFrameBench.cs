@@ -12,8 +12,9 @@ namespace Stormwing.Bench;
 
 /// <summary>
 /// Headless frame cost of the busiest mission: the last level (twenty enemy jets and a boss,
-/// each flown by its pilot) with the demo pilot fighting them, and every enemy gun kept firing
-/// so that at least 200 projectiles are in flight. Nobody dies, so the fight never thins out.
+/// each flown by its pilot, eight attack helicopters and twelve tanks) with the demo pilot
+/// fighting them, and every enemy gun kept firing so that at least 200 projectiles are in
+/// flight. Nobody dies, so the fight never thins out.
 /// </summary>
 public static class MissionFrameBench
 {
@@ -77,7 +78,7 @@ public static class MissionFrameBench
         finally { GCSettings.LatencyMode = latency; }
 
         var s = stats.Summarise();
-        Console.WriteLine($"mission frame: level {Level}, {barrage.Jets} enemy jets firing, {MeasuredFrames} frames");
+        Console.WriteLine($"mission frame: level {Level}, {barrage.Jets} enemy jets firing, {barrage.Helicopters} helicopters, {barrage.Tanks} tanks, {MeasuredFrames} frames");
         Console.WriteLine($"  projectiles in flight  mean {projectileFrames / (double)MeasuredFrames:F0}  fewest {fewest}");
         Console.WriteLine($"  ms per frame  median {s.P50:F3}  p99 {s.P99:F3}  mean {s.Mean:F3}  max {s.Max:F3}   (goal: under 0.5 ms)");
         Console.WriteLine($"  bytes allocated per frame  {stats.AllocatedBytesPerFrame:F1}   (goal: 0)");
@@ -119,6 +120,8 @@ public static class MissionFrameBench
         private int _next;
 
         public int Jets => _guns.Count;
+        public int Helicopters { get; private set; }
+        public int Tanks { get; private set; }
         public int InFlight => _tracers.Count;
 
         protected override void OnStart() => _tracers = TracerRegistry.Of(World);
@@ -131,6 +134,10 @@ public static class MissionFrameBench
             foreach (var pilot in World.FindAll<AIController>())
                 if (pilot.Object.GetComponent<WeaponController>() is { } guns) _guns.Add(guns);
             _hulls.AddRange(World.FindAll<DamageManager>());
+            Helicopters = World.FindAll<HelicopterAIFly>().Count + World.FindAll<HelicopterAIFlyForBase>().Count;
+            Tanks = World.FindAll<AITankController>().Count;
+            // A tank's own health would end it before its damage model does.
+            foreach (var tank in World.FindAll<AITankHealth>()) tank.maxHealth = tank.currentHealth = 1_000_000;
         }
 
         protected override void OnFrame()

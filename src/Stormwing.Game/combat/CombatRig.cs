@@ -114,13 +114,13 @@ public static class CombatRig
         pool.Warm(EffectTemplates.Debris, 240);
     }
 
-    private static void AddLauncher(SceneObject aircraft, string name, AircraftCatalogWeapon weapon, bool hostile, bool isMissile,
+    internal static WeaponLauncher AddLauncher(SceneObject aircraft, string name, AircraftCatalogWeapon weapon, bool hostile, bool isMissile,
         List<SceneObject>? muzzles, Action<WeaponLauncher> extra)
     {
         var projectile = isMissile ? ProjectileTemplates.Missile(weapon, hostile) : ProjectileTemplates.Bullet(weapon, hostile);
         var holder = aircraft.CreateChild(name);
         holder.AddComponent<AudioSource>(a => { a.Spatial = true; a.Volume = hostile ? 0.6f : 0.9f; });
-        holder.AddComponent<WeaponLauncher>(l =>
+        return holder.AddComponent<WeaponLauncher>(l =>
         {
             // The aircraft fires, not whatever it is parented under (an enemy sits under its level).
             l.Owner = aircraft;
@@ -148,7 +148,7 @@ public static class CombatRig
         });
     }
 
-    private static void FillDeath(DamageManager d, SceneObject aircraft)
+    internal static void FillDeath(DamageManager d, SceneObject aircraft)
     {
         var hull = aircraft.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Mesh;
         d.Effect = EffectTemplates.Wreck(hull);

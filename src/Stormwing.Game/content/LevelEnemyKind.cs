@@ -9,4 +9,14 @@ public enum LevelEnemyKind
     BossJet,
     /// <summary>"target": a ground target that falls to the first bullet.</summary>
     Target,
+    /// <summary>"attack helicopter": circles the player nose-on and fires its chin gun.</summary>
+    AttackHelicopter,
+    /// <summary>"base helicopter": guards its helipad, rising to the player's height and facing it.</summary>
+    BaseHelicopter,
+    /// <summary>"tank": patrols its waypoints, chases and shells the player in range.</summary>
+    Tank,
+    /// <summary>"gun turret": a static anti-aircraft gun.</summary>
+    GunTurret,
+    /// <summary>"supply truck": an unarmed truck driving its route.</summary>
+    SupplyTruck,
 }

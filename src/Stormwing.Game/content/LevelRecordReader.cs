@@ -6,7 +6,7 @@ namespace Stormwing.Game.Content;
 /// <summary>Turns one JSON level record into a <see cref="LevelRecord"/>, or names the first bad field.</summary>
 internal static class LevelRecordReader
 {
-    private const float MaxCoordinate = 5000f;
+    internal const float MaxCoordinate = 5000f;
 
     public static LevelRecord Read(JsonElement e, int index)
     {
@@ -35,8 +35,8 @@ internal static class LevelRecordReader
             InstructionSprite = OptionalText(e, "instructionSprite"),
             TotalEnimies = Int(e, "totalEnimies", 0, 1000),
             IsBossLevel = Bool(e, "isBossLevel"),
-            EnemyDamageScale = OptionalFloat(e, "enemyDamageScale", 0.1f, 5f),
-            EnemyFireIntervalScale = OptionalFloat(e, "enemyFireIntervalScale", 0.2f, 20f),
+            EnemyDamageScale = OptionalFloat(e, "enemyDamageScale", 0.02f, 5f),
+            EnemyFireIntervalScale = OptionalFloat(e, "enemyFireIntervalScale", 0.2f, 60f),
             SpawnPosition = Vector(spawn, "position", "spawnPoint."),
             SpawnRotation = Vector(spawn, "rotation", "spawnPoint.", optional: true),
             Enemies = enemies,
@@ -74,8 +74,9 @@ internal static class LevelRecordReader
             int hp = item.TryGetProperty("hp", out _) ? Int(item, "hp", 1, 100_000, at) : kind == LevelEnemyKind.BossJet ? 300 : 100;
             float heading = item.TryGetProperty("heading", out _) ? Float(item, "heading", -360f, 360f, at) : 0f;
             var position = Vector(item, "position", at);
-            if (kind != LevelEnemyKind.Target && position.Y <= 0f) throw new LevelFieldException(at + "position", "must be above the ground (y > 0) for a jet");
-            result[i++] = new LevelEnemy(kind, position, heading, hp);
+            if (kind != LevelEnemyKind.Target && !LevelUnitReader.OnGround(kind) && position.Y <= 0f)
+                throw new LevelFieldException(at + "position", "must be above the ground (y > 0) for an aircraft");
+            result[i++] = new LevelEnemy(kind, position, heading, hp) { Unit = LevelUnitReader.Read(item, kind, at) };
         }
         return result;
     }
@@ -88,7 +89,13 @@ internal static class LevelRecordReader
             "enemy jet" => LevelEnemyKind.EnemyJet,
             "boss jet" => LevelEnemyKind.BossJet,
             "target" => LevelEnemyKind.Target,
-            _ => throw new LevelFieldException(at + "kind", $"is \"{kind}\"; it must be \"enemy jet\", \"boss jet\" or \"target\""),
+            "attack helicopter" => LevelEnemyKind.AttackHelicopter,
+            "base helicopter" => LevelEnemyKind.BaseHelicopter,
+            "tank" => LevelEnemyKind.Tank,
+            "gun turret" => LevelEnemyKind.GunTurret,
+            "supply truck" => LevelEnemyKind.SupplyTruck,
+            _ => throw new LevelFieldException(at + "kind", $"is \"{kind}\"; it must be \"enemy jet\", \"boss jet\", \"target\", "
+                + "\"attack helicopter\", \"base helicopter\", \"tank\", \"gun turret\" or \"supply truck\""),
         };
     }
 
@@ -98,7 +105,7 @@ internal static class LevelRecordReader
         throw new LevelFieldException(field, "must be an object");
     }
 
-    private static int Int(JsonElement e, string field, int min, int max, string prefix = "")
+    internal static int Int(JsonElement e, string field, int min, int max, string prefix = "")
     {
         if (!e.TryGetProperty(field, out var value)) throw new LevelFieldException(prefix + field, "is missing");
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int n))
@@ -107,7 +114,7 @@ internal static class LevelRecordReader
         return n;
     }
 
-    private static float Float(JsonElement e, string field, float min, float max, string prefix)
+    internal static float Float(JsonElement e, string field, float min, float max, string prefix)
     {
         var value = e.GetProperty(field);
         if (value.ValueKind != JsonValueKind.Number) throw new LevelFieldException(prefix + field, "must be a number");

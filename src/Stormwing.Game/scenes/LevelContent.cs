@@ -3,6 +3,7 @@ using Stormwing.Engine.Core;
 using Stormwing.Game.Aircraft;
 using Stormwing.Game.Aircraft.Models;
 using Stormwing.Game.Combat;
+using Stormwing.Game.Combat.Units;
 using Stormwing.Game.Content;
 using Stormwing.Game.Mission;
 using CoreTransform = Stormwing.Engine.Core.Transform;
@@ -23,6 +24,11 @@ internal sealed class LevelContent
         [LevelEnemyKind.EnemyJet] = static (c, e, i, parent) => c.Jet(e, i, parent, boss: false),
         [LevelEnemyKind.BossJet] = static (c, e, i, parent) => c.Jet(e, i, parent, boss: true),
         [LevelEnemyKind.Target] = static (c, e, i, parent) => c.GroundTarget(e, i, parent),
+        [LevelEnemyKind.AttackHelicopter] = static (c, e, i, parent) => c.Unit(e, i, parent),
+        [LevelEnemyKind.BaseHelicopter] = static (c, e, i, parent) => c.Unit(e, i, parent),
+        [LevelEnemyKind.Tank] = static (c, e, i, parent) => c.Unit(e, i, parent),
+        [LevelEnemyKind.GunTurret] = static (c, e, i, parent) => c.Unit(e, i, parent),
+        [LevelEnemyKind.SupplyTruck] = static (c, e, i, parent) => c.Unit(e, i, parent),
     };
 
     private readonly GameWorld _world;
@@ -102,5 +108,11 @@ internal sealed class LevelContent
         float ground = EnvironmentGround.SurfaceHeight(_record.EnvNum, enemy.Position.X, enemy.Position.Z);
         var at = new Vector3(enemy.Position.X, ground + enemy.Position.Y, enemy.Position.Z);
         return DestructibleTargets.Build(_world, at, enemy.Heading, index, parent);
+    }
+
+    private SceneObject Unit(LevelEnemy enemy, int index, SceneObject parent)
+    {
+        int env = _record.EnvNum;
+        return EnemyUnits.Build(enemy, index, parent, _aircraft, _record.EnemyDamageScale, (x, z) => EnvironmentGround.SurfaceHeight(env, x, z));
     }
 }

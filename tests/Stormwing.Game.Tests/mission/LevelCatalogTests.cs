@@ -52,7 +52,12 @@ public sealed class LevelCatalogTests
     [InlineData("level", "5", "\"level\"")]
     [InlineData("isBossLevel", "true", "\"isBossLevel\"")]
     [InlineData("spawnPoint", "{ \"position\": [0, -5, 0] }", "\"spawnPoint.position\"")]
-    [InlineData("enemies", "[{ \"kind\": \"tank\", \"position\": [0, 100, 0] }]", "\"enemies[0].kind\"")]
+    [InlineData("enemies", "[{ \"kind\": \"submarine\", \"position\": [0, 100, 0] }]", "\"enemies[0].kind\"")]
+    [InlineData("enemies", "[{ \"kind\": \"tank\", \"position\": [0, 0, 0], \"waypoints\": [[0, 0], [5]] }]", "\"enemies[0].waypoints[1]\"")]
+    [InlineData("enemies", "[{ \"kind\": \"tank\", \"position\": [0, 0, 0], \"waypoints\": [] }]", "\"enemies[0].waypoints\"")]
+    [InlineData("enemies", "[{ \"kind\": \"gun turret\", \"position\": [0, 0, 0], \"detectionRange\": -5 }]", "\"enemies[0].detectionRange\"")]
+    [InlineData("enemies", "[{ \"kind\": \"attack helicopter\", \"position\": [0, 0, 0] }]", "\"enemies[0].position\"")]
+    [InlineData("enemies", "[{ \"kind\": \"tank\", \"position\": [0, 0, 0], \"damage\": \"high\" }]", "\"enemies[0].damage\"")]
     [InlineData("enemies", "[{ \"kind\": \"enemy jet\", \"position\": [0, 100] }]", "\"enemies[0].position\"")]
     [InlineData("secondWave", "{ \"afterKills\": 50, \"enemies\": [] }", "\"secondWave.afterKills\"")]
     public void A_bad_record_is_named_by_file_record_and_field_and_a_stand_in_keeps_the_numbering(string field, string value, string named)

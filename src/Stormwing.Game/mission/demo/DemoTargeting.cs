@@ -24,6 +24,7 @@ internal sealed class DemoTargeting
     private const float RollEverySeconds = 3f;
     private const float ClearOfBody = 12f;
     private const float ExtendDistance = 120f, ReengageDistance = 380f;
+    private const float GroundRunDistance = 450f;
 
     private CombatRegistry _registry = null!;
     private PhysicsWorld _physics = null!;
@@ -73,7 +74,7 @@ internal sealed class DemoTargeting
         if (_extending && (distance > ReengageDistance || _target == null)) _extending = false;
         else if (!_extending && distance < ExtendDistance && Vector3.Dot(Vector3.Normalize(aim - position), forward) < 0.7f) _extending = true;
         if (_extending) aim = position + Flat(forward) * 400f + Vector3.UnitY * 20f;
-        if (TooLow(position, forward)) aim = position + Flat(forward) * 300f + Vector3.UnitY * 250f;
+        if (TooLow(position, forward, distance)) aim = position + Flat(forward) * 300f + Vector3.UnitY * 250f;
 
         var local = t.InverseTransformDirection(aim - position);
         float yawError = MathF.Atan2(local.X, local.Z);
@@ -140,14 +141,22 @@ internal sealed class DemoTargeting
         _targetBody = best?.GetComponent<Rigidbody>();
     }
 
-    /// <summary>Ground or water close below, or ahead along a dive. Rays start clear of the aircraft's own body.</summary>
-    private bool TooLow(Vector3 position, Vector3 forward)
+    /// <summary>
+    /// Ground or water close below, or ahead along a dive. Rays start clear of the aircraft's own
+    /// body; the target itself is no obstacle, and a dive on a ground unit close ahead looks less
+    /// far, so that the run can come within missile and gun range.
+    /// </summary>
+    private bool TooLow(Vector3 position, Vector3 forward, float targetDistance)
     {
-        if (_physics.Raycast(position - Vector3.UnitY * ClearOfBody, -Vector3.UnitY, out _, SafeHeight)) return true;
+        if (Obstacle(position - Vector3.UnitY * ClearOfBody, -Vector3.UnitY, SafeHeight)) return true;
         if (forward.Y >= 0f) return false;
         var ahead = Vector3.Normalize(forward + new Vector3(0f, -0.3f, 0f));
-        return _physics.Raycast(position + ahead * ClearOfBody, ahead, out _, SafeHeight * 2f);
+        bool groundRun = _target != null && targetDistance < GroundRunDistance && _target.Transform.Position.Y < _player!.Transform.Position.Y - 60f;
+        return Obstacle(position + ahead * ClearOfBody, ahead, groundRun ? SafeHeight * 1.2f : SafeHeight * 2f);
     }
+
+    private bool Obstacle(Vector3 from, Vector3 direction, float length) =>
+        _physics.Raycast(from, direction, out var hit, length) && (hit.Rigidbody?.Object ?? hit.Object) != _target;
 
     private static Vector3 Flat(Vector3 v)
     {
