@@ -85,6 +85,7 @@ public static class CombatRig
         aircraft.AddComponent<EnemyDead>();
         aircraft.AddComponent<FlightOnHit>();
         aircraft.AddComponent<RadarMarker>(m => m.Hostile = true);
+        aircraft.AddComponent<Target2>();
         return aircraft.AddComponent<AIController>(a =>
         {
             a.TargetTag = new List<string> { PlayerTag };

@@ -6,4 +6,8 @@ namespace Stormwing.Game.Content;
 /// One enemy or target of a level. Jets are placed at their position; a target's position gives
 /// x and z, and its y is the height above the ground there.
 /// </summary>
-public sealed record LevelEnemy(LevelEnemyKind Kind, Vector3 Position, float Heading, int HitPoints);
+public sealed record LevelEnemy(LevelEnemyKind Kind, Vector3 Position, float Heading, int HitPoints)
+{
+    /// <summary>A rocket site's seconds before launch.</summary>
+    public int Countdown { get; init; }
+}

@@ -23,6 +23,10 @@ internal sealed class LevelContent
         [LevelEnemyKind.EnemyJet] = static (c, e, i, parent) => c.Jet(e, i, parent, boss: false),
         [LevelEnemyKind.BossJet] = static (c, e, i, parent) => c.Jet(e, i, parent, boss: true),
         [LevelEnemyKind.Target] = static (c, e, i, parent) => c.GroundTarget(e, i, parent),
+        [LevelEnemyKind.RocketSite] = static (c, e, _, parent) => RocketSites.Build(c._world, c.OnGround(e), e.Heading, e.HitPoints, e.Countdown, parent),
+        [LevelEnemyKind.PartsBoss] = static (c, e, _, parent) => PartsBoss.Build(c._world, e.Position, e.Heading, e.HitPoints, c._battle.Transform.Position, parent),
+        [LevelEnemyKind.Mine] = static (_, e, _, parent) => MissionVolumes.Mine(e.Position, e.HitPoints, parent),
+        [LevelEnemyKind.RepairRing] = static (_, e, _, parent) => MissionVolumes.RepairRing(e.Position, e.Heading, e.HitPoints, parent),
     };
 
     private readonly GameWorld _world;
@@ -49,6 +53,7 @@ internal sealed class LevelContent
         root.SetActive(false);
         var spawn = _world.CreateObject("SpawnPoint " + record.Level);
         spawn.Transform.SetPositionAndRotation(record.SpawnPosition, CoreTransform.FromEuler(record.SpawnRotation));
+        MissionVolumes.SpawnMarker(spawn);
         var data = new Level_Data
         {
             LevelObject = root,
@@ -97,10 +102,13 @@ internal sealed class LevelContent
         return jet;
     }
 
-    private SceneObject GroundTarget(LevelEnemy enemy, int index, SceneObject parent)
+    private SceneObject GroundTarget(LevelEnemy enemy, int index, SceneObject parent) =>
+        DestructibleTargets.Build(_world, OnGround(enemy), enemy.Heading, index, parent);
+
+    /// <summary>Where a ground kind stands: its height is above the ground at its x and z.</summary>
+    private Vector3 OnGround(LevelEnemy enemy)
     {
         float ground = EnvironmentGround.SurfaceHeight(_record.EnvNum, enemy.Position.X, enemy.Position.Z);
-        var at = new Vector3(enemy.Position.X, ground + enemy.Position.Y, enemy.Position.Z);
-        return DestructibleTargets.Build(_world, at, enemy.Heading, index, parent);
+        return new Vector3(enemy.Position.X, ground + enemy.Position.Y, enemy.Position.Z);
     }
 }

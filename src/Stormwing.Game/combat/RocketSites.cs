@@ -1,0 +1,88 @@
+using System.Numerics;
+using Stormwing.Engine.Audio;
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Physics;
+using Stormwing.Engine.Rendering;
+using Stormwing.Game.Effects;
+using CoreTransform = Stormwing.Engine.Core.Transform;
+
+namespace Stormwing.Game.Combat;
+
+/// <summary>
+/// A rocket site: a pad with a control bunker, fuel tanks and a tilted launch rail holding a
+/// white and red rocket, counting down to its launch until it is destroyed.
+/// </summary>
+public static class RocketSites
+{
+    private static readonly Rgba Concrete = new(150, 146, 136), Girder = new(70, 74, 80), Olive = new(86, 96, 60),
+        White = new(235, 235, 230), Red = new(200, 40, 30), Lamp = new(255, 60, 40), Steel = new(160, 162, 160);
+    private static readonly Material Paint = Material.Lit("rocket-site", Rgba.White, 0.25f);
+    private static readonly Material Beacon = Material.Glow("rocket-site-beacon", Lamp);
+    /// <summary>How far the rail leans back from upright, degrees.</summary>
+    private const float RailTilt = 18f;
+
+    private static readonly Lazy<Mesh> Pad = new(() =>
+    {
+        var b = new MeshBuilder()
+            .Box(new Vector3(0f, 0.4f, 0f), new Vector3(34f, 0.8f, 30f), Concrete)
+            .Box(new Vector3(-11f, 2.3f, -8f), new Vector3(8f, 3.4f, 6f), Olive)
+            .Wedge(new Vector3(-11f, 4.6f, -8f), new Vector3(8f, 1.2f, 6f), Olive)
+            .Cylinder(new Vector3(10f, 2.6f, -10f), new Vector3(10f, 2.6f, -2f), 2.2f, Steel, 14)
+            .Cylinder(new Vector3(14.5f, 2.6f, -10f), new Vector3(14.5f, 2.6f, -2f), 2.2f, Steel, 14)
+            .Box(new Vector3(0f, 1.6f, 4f), new Vector3(6f, 1.6f, 6f), Girder);
+        // The rail: two leaning girders with cross bars, on a turntable.
+        b.PlaceAt(new Vector3(0f, 2.4f, 4f), CoreTransform.FromEuler(-RailTilt, 0f, 0f));
+        b.Box(new Vector3(-1.6f, 12f, 0f), new Vector3(0.6f, 24f, 0.8f), Girder)
+            .Box(new Vector3(1.6f, 12f, 0f), new Vector3(0.6f, 24f, 0.8f), Girder);
+        for (int i = 0; i < 5; i++) b.Box(new Vector3(0f, 3f + i * 4.8f, -0.6f), new Vector3(3.8f, 0.4f, 0.4f), Girder);
+        return b.ResetPlacement().Build("rocket-site-pad");
+    });
+
+    private static readonly Lazy<Mesh> RocketModel = new(() =>
+    {
+        var b = new MeshBuilder()
+            .Cylinder(new Vector3(0f, 0f, 0f), new Vector3(0f, 17f, 0f), 1.25f, White, 14)
+            .Cylinder(new Vector3(0f, 5f, 0f), new Vector3(0f, 7f, 0f), 1.3f, Red, 14)
+            .Cone(new Vector3(0f, 17f, 0f), new Vector3(0f, 21.5f, 0f), 1.25f, Red, 14);
+        for (int i = 0; i < 4; i++)
+            b.Box(new Vector3(0f, 1.4f, 0f), new Vector3(0.25f, 2.8f, 5.2f), Red, CoreTransform.FromEuler(0f, i * 45f, 0f));
+        return b.Build("rocket-site-rocket");
+    });
+
+    private static readonly Lazy<Mesh> BeaconModel = new(() => new MeshBuilder().Sphere(Vector3.Zero, 0.8f, Lamp, 10, 6).Build("rocket-site-beacon"));
+
+    /// <summary>A rocket site on the ground at <paramref name="groundPosition"/>, counting down <paramref name="countdown"/> seconds.</summary>
+    public static SceneObject Build(GameWorld world, Vector3 groundPosition, float headingDegrees, int hitPoints, int countdown,
+        SceneObject parent)
+    {
+        var site = parent.CreateChild("Rocket site");
+        site.Tag = CombatRig.EnemyTag;
+        site.Transform.SetPositionAndRotation(groundPosition, CoreTransform.FromEuler(0f, headingDegrees, 0f));
+        site.AddComponent<MeshRenderer>(r => { r.Mesh = Pad.Value; r.Material = Paint; });
+        site.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 7f, 2f); c.Size = new Vector3(34f, 14f, 30f); });
+
+        var rocket = site.CreateChild("Rocket");
+        rocket.Transform.LocalPosition = new Vector3(0f, 3.2f, 4.6f);
+        rocket.Transform.LocalRotation = CoreTransform.FromEuler(-RailTilt, 0f, 0f);
+        rocket.AddComponent<MeshRenderer>(r => { r.Mesh = RocketModel.Value; r.Material = Paint; });
+        var beacon = site.CreateChild("Beacon");
+        beacon.Transform.LocalPosition = new Vector3(-11f, 5.8f, -8f);
+        beacon.AddComponent<MeshRenderer>(r => { r.Mesh = BeaconModel.Value; r.Material = Beacon; });
+
+        var blast = site.AddComponent<AudioSource>(a => { a.Clip = EffectAssets.ExplosionClip; a.Spatial = true; });
+        site.AddComponent<DamageManager>(d =>
+        {
+            d.HP = hitPoints;
+            d.Effect = EffectTemplates.BurningFire;
+            d.burningParticles = EffectTemplates.AircraftBlast;
+            d.BlastSound = blast;
+            EffectTemplates.AddClip(d.HitSound, EffectAssets.ClickClip);
+        });
+        site.AddComponent<EnemyDead>();
+        site.AddComponent<RadarMarker>(m => m.Hostile = true);
+        site.AddComponent<Target2>();
+        var liftOff = site.AddComponent<RocketLiftOff>(l => { l.Rocket = rocket; l.Enabled = false; });
+        site.AddComponent<RocketLauncher>(l => { l.timess = countdown; l.Rock_Animation = liftOff; });
+        return site;
+    }
+}
