@@ -32,20 +32,21 @@ public static class RocketSites
             .Box(new Vector3(0f, 1.6f, 4f), new Vector3(6f, 1.6f, 6f), Girder);
         // The rail: two leaning girders with cross bars, on a turntable.
         b.PlaceAt(new Vector3(0f, 2.4f, 4f), CoreTransform.FromEuler(-RailTilt, 0f, 0f));
-        b.Box(new Vector3(-1.6f, 12f, 0f), new Vector3(0.6f, 24f, 0.8f), Girder)
-            .Box(new Vector3(1.6f, 12f, 0f), new Vector3(0.6f, 24f, 0.8f), Girder);
-        for (int i = 0; i < 5; i++) b.Box(new Vector3(0f, 3f + i * 4.8f, -0.6f), new Vector3(3.8f, 0.4f, 0.4f), Girder);
+        b.Box(new Vector3(-2.4f, 13f, -1.6f), new Vector3(0.8f, 26f, 1f), Girder)
+            .Box(new Vector3(2.4f, 13f, -1.6f), new Vector3(0.8f, 26f, 1f), Girder);
+        for (int i = 0; i < 6; i++) b.Box(new Vector3(0f, 2f + i * 4.6f, -2.2f), new Vector3(5.6f, 0.5f, 0.5f), Girder);
         return b.ResetPlacement().Build("rocket-site-pad");
     });
 
     private static readonly Lazy<Mesh> RocketModel = new(() =>
     {
         var b = new MeshBuilder()
-            .Cylinder(new Vector3(0f, 0f, 0f), new Vector3(0f, 17f, 0f), 1.25f, White, 14)
-            .Cylinder(new Vector3(0f, 5f, 0f), new Vector3(0f, 7f, 0f), 1.3f, Red, 14)
-            .Cone(new Vector3(0f, 17f, 0f), new Vector3(0f, 21.5f, 0f), 1.25f, Red, 14);
-        for (int i = 0; i < 4; i++)
-            b.Box(new Vector3(0f, 1.4f, 0f), new Vector3(0.25f, 2.8f, 5.2f), Red, CoreTransform.FromEuler(0f, i * 45f, 0f));
+            .Cylinder(new Vector3(0f, 0f, 0f), new Vector3(0f, 19f, 0f), 1.9f, White, 16)
+            .Cylinder(new Vector3(0f, 6f, 0f), new Vector3(0f, 8.5f, 0f), 1.95f, Red, 16)
+            .Cylinder(new Vector3(0f, 14f, 0f), new Vector3(0f, 15f, 0f), 1.95f, Red, 16)
+            .Cone(new Vector3(0f, 19f, 0f), new Vector3(0f, 25f, 0f), 1.9f, Red, 16);
+        for (int i = 0; i < 2; i++)
+            b.Box(new Vector3(0f, 1.8f, 0f), new Vector3(0.35f, 3.6f, 7.4f), Red, CoreTransform.FromEuler(0f, 45f + i * 90f, 0f));
         return b.Build("rocket-site-rocket");
     });
 
@@ -62,7 +63,7 @@ public static class RocketSites
         site.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 7f, 2f); c.Size = new Vector3(34f, 14f, 30f); });
 
         var rocket = site.CreateChild("Rocket");
-        rocket.Transform.LocalPosition = new Vector3(0f, 3.2f, 4.6f);
+        rocket.Transform.LocalPosition = new Vector3(0f, 3.4f, 4f);
         rocket.Transform.LocalRotation = CoreTransform.FromEuler(-RailTilt, 0f, 0f);
         rocket.AddComponent<MeshRenderer>(r => { r.Mesh = RocketModel.Value; r.Material = Paint; });
         var beacon = site.CreateChild("Beacon");

@@ -96,8 +96,8 @@ public class TargetIndicatorOverlay : Behaviour
             float halfW = MathF.Max(1f, centre.X - EdgeMargin), halfH = MathF.Max(1f, centre.Y - EdgeMargin);
             float scale = MathF.Min(halfW / MathF.Max(1e-4f, MathF.Abs(d.X)), halfH / MathF.Max(1e-4f, MathF.Abs(d.Y)));
             rect?.MoveTo(centre + d * scale);
-            // Screen y grows downward; the arrow picture points right and turns counter-clockwise.
-            widget.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(-d.Y, d.X) * (180f / MathF.PI));
+            // The arrow picture points right; screen y grows downward, and so do UI angles.
+            widget.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(d.Y, d.X) * (180f / MathF.PI));
             widget.SetTextRotation(Quaternion.Identity);
         }
         widget.SetImageColor(target.TargetColor);
