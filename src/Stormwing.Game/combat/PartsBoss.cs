@@ -64,11 +64,30 @@ public static class PartsBoss
         });
         boss.AddComponent<BossOrbit>(o => o.Centre = centre);
 
+        Turret(boss, new Vector3(0f, -4.6f, 12f));
+        Turret(boss, new Vector3(0f, 4.4f, -16f));
         Part(boss, blast, "Left engine", EnginePod.Value, new Vector3(-16f, -1.4f, -2f), partHitPoints);
         Part(boss, blast, "Right engine", EnginePod.Value, new Vector3(16f, -1.4f, -2f), partHitPoints);
         Part(boss, blast, "Radar dome", RadarDome.Value, new Vector3(0f, 3.4f, -4f), partHitPoints);
         return boss;
     }
+
+    private static readonly Lazy<Mesh> TurretModel = new(() => new MeshBuilder()
+        .Sphere(Vector3.Zero, 1.5f, DarkHull, 10, 6)
+        .Cylinder(new Vector3(-0.4f, 0f, 0.8f), new Vector3(-0.4f, 0f, 4.4f), 0.2f, Intake, 6)
+        .Cylinder(new Vector3(0.4f, 0f, 0.8f), new Vector3(0.4f, 0f, 4.4f), 0.2f, Intake, 6)
+        .Build("parts-boss-turret"));
+
+    /// <summary>A gun turret; the level arms it with its launcher (<see cref="CombatRig.ArmTurret"/>).</summary>
+    private static void Turret(SceneObject boss, Vector3 at)
+    {
+        var turret = boss.CreateChild(TurretName);
+        turret.Transform.LocalPosition = at;
+        turret.AddComponent<MeshRenderer>(r => { r.Mesh = TurretModel.Value; r.Material = Paint; });
+        turret.AddComponent<BossGunner>();
+    }
+
+    public const string TurretName = "Turret";
 
     private static void Part(SceneObject boss, AirCraftBlast blast, string name, Mesh mesh, Vector3 at, int hitPoints)
     {

@@ -24,7 +24,7 @@ internal sealed class LevelContent
         [LevelEnemyKind.BossJet] = static (c, e, i, parent) => c.Jet(e, i, parent, boss: true),
         [LevelEnemyKind.Target] = static (c, e, i, parent) => c.GroundTarget(e, i, parent),
         [LevelEnemyKind.RocketSite] = static (c, e, _, parent) => RocketSites.Build(c._world, c.OnGround(e), e.Heading, e.HitPoints, e.Countdown, parent),
-        [LevelEnemyKind.PartsBoss] = static (c, e, _, parent) => PartsBoss.Build(c._world, e.Position, e.Heading, e.HitPoints, c._battle.Transform.Position, parent),
+        [LevelEnemyKind.PartsBoss] = static (c, e, _, parent) => c.Boss(e, parent),
         [LevelEnemyKind.Mine] = static (_, e, _, parent) => MissionVolumes.Mine(e.Position, e.HitPoints, parent),
         [LevelEnemyKind.RepairRing] = static (_, e, _, parent) => MissionVolumes.RepairRing(e.Position, e.Heading, e.HitPoints, parent),
     };
@@ -100,6 +100,15 @@ internal sealed class LevelContent
         jet.SetParent(parent, worldPositionStays: false);
         AircraftAssembler.Place(jet, enemy.Position, CoreTransform.FromEuler(0f, enemy.Heading, 0f));
         return jet;
+    }
+
+    private SceneObject Boss(LevelEnemy enemy, SceneObject parent)
+    {
+        var boss = PartsBoss.Build(_world, enemy.Position, enemy.Heading, enemy.HitPoints, _battle.Transform.Position, parent);
+        var gun = _aircraft.Get(_aircraft.Count - 1).Gun;
+        foreach (var turret in boss.GetComponentsInChildren<BossGunner>(includeInactive: true))
+            CombatRig.ArmTurret(turret.Object, boss, gun, _record.EnemyDamageScale).FireRate *= _record.EnemyFireIntervalScale;
+        return boss;
     }
 
     private SceneObject GroundTarget(LevelEnemy enemy, int index, SceneObject parent) =>

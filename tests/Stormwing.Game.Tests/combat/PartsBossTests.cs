@@ -9,7 +9,7 @@ namespace Stormwing.Game.Tests.Combat;
 [Collection(CombatCollection.Name)]
 public class PartsBossTests
 {
-    private static (SceneObject Boss, List<SceneObject> Parts, UiImage Bar) Boss(CombatScene scene, int partHitPoints = 40)
+    private static (SceneObject Boss, List<SceneObject> Parts, UiImage Bar) Boss(CombatScene scene, int partHitPoints = 40, bool armed = false)
     {
         var (level, _, _) = scene.Mission(totalEnemies: 3);
         level.FillBar = scene.World.CreateObject("bar").AddComponent<UiImage>();
@@ -17,6 +17,11 @@ public class PartsBossTests
         var boss = PartsBoss.Build(scene.World, new Vector3(0f, 300f, 400f), 0f, partHitPoints, Vector3.Zero, parent);
         var parts = new List<SceneObject>();
         foreach (var part in boss.GetComponentsInChildren<DownCraftValue>()) parts.Add(part.Object);
+        if (armed)
+        {
+            var gun = Stormwing.Game.Content.AircraftCatalog.Packaged(scene.World.Log).Get(7).Gun;
+            foreach (var turret in boss.GetComponentsInChildren<BossGunner>()) CombatRig.ArmTurret(turret.Object, boss, gun);
+        }
         scene.Step();
         return (boss, parts, level.FillBar);
     }
@@ -70,6 +75,24 @@ public class PartsBossTests
         Assert.True(boss.IsDestroyed);
         Assert.Equal(1, blast.BossPowerDown);
         Assert.Equal(1f, bar.FillAmount);
+    }
+
+    [Fact]
+    public void Its_turrets_swing_onto_the_player_and_their_shots_belong_to_the_boss()
+    {
+        using var scene = new CombatScene();
+        var (boss, _, _) = Boss(scene, armed: true);
+        var turrets = boss.GetComponentsInChildren<BossGunner>();
+        Assert.Equal(2, turrets.Count);
+        var player = scene.Victim("Player", boss.Transform.Position + new Vector3(0f, -60f, 150f), hp: 100_000, size: new Vector3(30f));
+        Stormwing.Game.Mission.LevelManager.Instance!.Player = player.Object;
+
+        scene.RunFor(3f);
+
+        var owners = scene.World.FindAll<Damage>().Where(d => d.Object.ActiveInHierarchy).Select(d => d.Owner).Distinct().ToList();
+        Assert.Equal(new SceneObject?[] { boss }, owners);
+        Assert.True(turrets.Sum(t => t.Gun!.ShotsFired) > 10);
+        Assert.True(player.HP < 100_000);
     }
 
     [Fact]
