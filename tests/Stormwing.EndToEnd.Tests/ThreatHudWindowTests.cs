@@ -17,24 +17,12 @@ public class ThreatHudWindowTests(Xunit.Abstractions.ITestOutputHelper output)
 
         // The two countdown rows under the top-left panel: dark red with gold seconds.
         int w = image.Width, h = image.Height;
-        Assert.True(Count(image, 0, h * 14 / 100, w * 24 / 100, h * 29 / 100, (r, g, b) => r > 200 && g > 150 && b < 110) >= 80,
+        Assert.True(image.Count(0, h * 14 / 100, w * 24 / 100, h * 29 / 100, (r, g, b) => r > 200 && g > 150 && b < 110) >= 80,
             "no gold countdown seconds below the health panel");
-        Assert.True(Count(image, 0, h * 14 / 100, w * 24 / 100, h * 29 / 100, (r, g, b) => r > g + 50 && r > b + 50 && g < 120) >= 400,
+        Assert.True(image.Count(0, h * 14 / 100, w * 24 / 100, h * 29 / 100, (r, g, b) => r > g + 50 && r > b + 50 && g < 120) >= 400,
             "no dark red countdown rows below the health panel");
         // Indicators: pure red boxes or arrows and their green distances, anywhere in the view.
-        Assert.True(Count(image, 0, 0, w, h, (r, g, b) => r > 220 && g < 40 && b < 40) >= 60, "no red target indicators");
-        Assert.True(Count(image, 0, 0, w, h, (r, g, b) => g > 220 && r < 60 && b < 60) >= 30, "no green distance labels");
-    }
-
-    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<int, int, int, bool> test)
-    {
-        int hits = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image[x, y];
-                if (test(r, g, b)) hits++;
-            }
-        return hits;
+        Assert.True(image.Count(0, 0, w, h, (r, g, b) => r > 220 && g < 40 && b < 40) >= 60, "no red target indicators");
+        Assert.True(image.Count(0, 0, w, h, (r, g, b) => g > 220 && r < 60 && b < 60) >= 30, "no green distance labels");
     }
 }

@@ -82,11 +82,8 @@ public class TargetIndicatorOverlay : Behaviour
         if (widget == null) return;
         var rect = widget.Rect;
         var centre = screen * 0.5f;
-        if (onScreen)
-        {
-            rect?.MoveTo(new Vector2(p.X, p.Y));
-            widget.Transform.LocalEulerAngles = Vector3.Zero;
-        }
+        // Boxes never turn; only arrows do.
+        if (onScreen) rect?.MoveTo(new Vector2(p.X, p.Y));
         else
         {
             // Behind the view the projection mirrors the point; point the other way.

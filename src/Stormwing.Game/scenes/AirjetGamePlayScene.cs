@@ -52,7 +52,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         Levels(world, level, levels, aircraft, battle);
         Environments(world, level);
         var hud = MissionHud.Build(world, level, game, statistics);
-        ThreatHud.Build(world, hud.Canvas.Rect, level, levels, Flown(levels));
+        ThreatHud.Build(hud.Canvas.Rect, level, levels, Flown(levels));
         MissionVolumes.Place(world, level.myLevels[Flown(levels) - 1], EnvironmentScene.BoundaryHalfSize);
         MissionPanels.Build(world, game, hud.Shortcuts);
         PlayerAircraft(world, level, aircraft, hud);

@@ -17,7 +17,7 @@ internal static class ThreatHud
     public const int WarmIndicators = 24;
     private static readonly UiColor Warning = new(255, 90, 60);
 
-    public static void Build(GameWorld world, UiRect root, LevelManager level, LevelCatalog levels, int flown)
+    public static void Build(UiRect root, LevelManager level, LevelCatalog levels, int flown)
     {
         var warning = LaunchWarning(root);
         var content = level.myLevels[flown - 1].LevelObject;
