@@ -13,6 +13,9 @@ public class Indicator2 : Behaviour
     public UiImage? indicatorImage;
     public UiLabel? distanceText;
 
+    /// <summary>The arrow's turn as last set, degrees; the overlay turns it only when that changes.</summary>
+    internal float Angle = float.NaN;
+
     /// <summary>Its rectangle, which the overlay moves.</summary>
     public UiRect? Rect { get; private set; }
 

@@ -28,6 +28,12 @@ public class TargetIndicatorOverlay : Behaviour
     private readonly Action<Target2, bool> _onState;
     private RenderRegistry _render = null!;
     private UiSystem _ui = null!;
+    private UiRect? _layer;
+    // This frame's view, worked out once for every target.
+    private Matrix4x4 _viewProjection;
+    private Vector3 _eye, _ahead;
+    private Vector4 _pixels;
+    private Matrix3x2 _toLayer;
 
     public TargetIndicatorOverlay() => _onState = OnTargetState;
 
@@ -38,6 +44,7 @@ public class TargetIndicatorOverlay : Behaviour
     {
         _render = RenderRegistry.Of(World);
         _ui = World.Feature<UiSystem>();
+        _layer = Object.GetComponent<UiRect>();
         TargetStateChanged += _onState;
     }
 
@@ -65,17 +72,37 @@ public class TargetIndicatorOverlay : Behaviour
         var cameras = _render.CamerasByDepth;
         var camera = cameras.Length > 0 ? cameras[^1] : null;
         var screen = _ui.ScreenSize;
+        if (camera != null) See(camera, screen);
         for (int i = 0; i < _targets.Count; i++)
         {
             var target = _targets[i];
             if (camera == null) { Release(target); continue; }
-            Place(target, camera, screen);
+            Place(target, screen);
         }
     }
 
-    private void Place(Target2 target, Camera camera, Vector2 screen)
+    private void See(Camera camera, Vector2 screen)
     {
-        var p = camera.WorldToScreenPoint(target.Transform.Position, (int)screen.X, (int)screen.Y);
+        var (vx, vy, vw, vh) = camera.Viewport.ToPixels((int)screen.X, (int)screen.Y);
+        _pixels = new Vector4(vx, vy, vw, vh);
+        _viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)vw / vh);
+        _eye = camera.Transform.Position;
+        _ahead = camera.Transform.Forward;
+        if (_layer == null || !Matrix3x2.Invert(_layer.ScreenMatrix, out _toLayer)) _toLayer = Matrix3x2.Identity;
+    }
+
+    /// <summary>Where a world point falls on the window (pixels), and how far ahead of the view it is.</summary>
+    private Vector3 ToScreen(Vector3 world)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), _viewProjection);
+        float w = MathF.Abs(clip.W) < 1e-6f ? 1e-6f : clip.W;
+        return new Vector3(_pixels.X + (clip.X / w * 0.5f + 0.5f) * _pixels.Z, _pixels.Y + (0.5f - clip.Y / w * 0.5f) * _pixels.W,
+            Vector3.Dot(world - _eye, _ahead));
+    }
+
+    private void Place(Target2 target, Vector2 screen)
+    {
+        var p = ToScreen(target.Transform.Position);
         bool onScreen = p.Z > 0f && p.X >= 0f && p.X <= screen.X && p.Y >= 0f && p.Y <= screen.Y;
         if (onScreen ? !target.NeedBoxIndicator : !target.NeedArrowIndicator) { Release(target); return; }
         var widget = Take(target, onScreen ? IndicatorType.BOX : IndicatorType.ARROW);
@@ -83,7 +110,7 @@ public class TargetIndicatorOverlay : Behaviour
         var rect = widget.Rect;
         var centre = screen * 0.5f;
         // Boxes never turn; only arrows do.
-        if (onScreen) rect?.MoveTo(new Vector2(p.X, p.Y));
+        if (onScreen) MoveTo(rect, new Vector2(p.X, p.Y));
         else
         {
             // Behind the view the projection mirrors the point; point the other way.
@@ -92,13 +119,26 @@ public class TargetIndicatorOverlay : Behaviour
             if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, 1f);
             float halfW = MathF.Max(1f, centre.X - EdgeMargin), halfH = MathF.Max(1f, centre.Y - EdgeMargin);
             float scale = MathF.Min(halfW / MathF.Max(1e-4f, MathF.Abs(d.X)), halfH / MathF.Max(1e-4f, MathF.Abs(d.Y)));
-            rect?.MoveTo(centre + d * scale);
+            MoveTo(rect, centre + d * scale);
             // The arrow picture points right; screen y grows downward, and so do UI angles.
-            widget.Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(d.Y, d.X) * (180f / MathF.PI));
-            widget.SetTextRotation(Quaternion.Identity);
+            float angle = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+            if (!(MathF.Abs(angle - widget.Angle) <= 0.5f))
+            {
+                widget.Angle = angle;
+                widget.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+                widget.SetTextRotation(Quaternion.Identity);
+            }
         }
         widget.SetImageColor(target.TargetColor);
-        widget.SetDistanceText(target.NeedDistanceText ? target.GetDistanceFromCamera(camera.Transform.Position) : -1f);
+        widget.SetDistanceText(target.NeedDistanceText ? target.GetDistanceFromCamera(_eye) : -1f);
+    }
+
+    /// <summary>Puts a widget's pivot on a window point; widgets pinned to the layer's top left corner skip the general path.</summary>
+    private void MoveTo(UiRect? rect, Vector2 screen)
+    {
+        if (rect == null) return;
+        if (rect.AnchorMin == Vector2.Zero && rect.AnchorMax == Vector2.Zero && rect.ParentRect == _layer) rect.Position = Vector2.Transform(screen, _toLayer);
+        else rect.MoveTo(screen);
     }
 
     /// <summary>The target's widget of this kind: its own if it has one, else one from the pool.</summary>

@@ -100,4 +100,38 @@ public class RocketSiteTests
         scene.RunFor(6f);
         Assert.False(game.isOver);
     }
+
+    /// <summary>Stands in for the HUD missile's animation.</summary>
+    private sealed class Animation : Behaviour { }
+
+    [Fact]
+    public void The_launch_lifts_the_rocket_and_plays_the_hud_warning_until_its_flash()
+    {
+        using var scene = new CombatScene();
+        scene.Mission();
+        var site = RocketSites.Build(scene.World, Vector3.Zero, 0f, hitPoints: 50, countdown: 1, scene.World.CreateObject("level"));
+        var hud = scene.World.CreateObject("hud");
+        var flash = scene.World.CreateObject("flash");
+        flash.SetActive(false);
+        var animation = hud.CreateChild("missile").AddComponent<Animation>(a => a.Enabled = false);
+        var warning = hud.AddComponent<MissileTimer>(t => { t.Missile = animation; t.FadeImage = flash; });
+        var liftOff = site.GetComponent<RocketLiftOff>()!;
+        liftOff.HudWarning = warning;
+        var rocket = site.Find("Rocket")!;
+        float railHeight = rocket.Transform.Position.Y;
+
+        scene.RunFor(2.2f);
+        Assert.True(site.GetComponent<RocketLauncher>()!.Launch);
+        Assert.True(animation.Enabled);
+        Assert.True(warning.MissileLunch);
+        scene.RunFor(1f);
+        Assert.True(rocket.Transform.Position.Y > railHeight + 2f);
+
+        bool flashed = scene.Host.RunUntil(() => flash.ActiveSelf, 3f);
+        Assert.True(flashed);
+        Assert.False(warning.MissileLunch);
+        Assert.False(animation.Enabled);
+        scene.RunFor(0.3f);
+        Assert.False(flash.ActiveSelf);
+    }
 }

@@ -26,6 +26,7 @@ public class TargetIndicatorTests
         Indicator2 Widget(IndicatorType type)
         {
             var image = UiBuilder.Image(layer, type.ToString(), null, UiColor.White);
+            image.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(40f, 40f), UiAnchor.Center);
             UiBuilder.Label(image.Rect, "distance", "", 20f, UiColor.White);
             image.Object.SetActive(false);
             if (built != null) built.Made++;
@@ -80,6 +81,9 @@ public class TargetIndicatorTests
         Assert.Equal(IndicatorType.BOX, ahead.indicator!.Type);
         Assert.True(ahead.indicator.Active);
         Assert.Equal("300 m", ahead.indicator.distanceText!.Text);
+        scene.Step();
+        var middle = scene.World.Feature<UiSystem>().ScreenSize * 0.5f;
+        Assert.True(Vector2.Distance(middle, ahead.indicator.Rect!.ScreenPosition) < 2f, $"box at {ahead.indicator.Rect.ScreenPosition}");
         Assert.Equal(IndicatorType.ARROW, behind.indicator!.Type);
         Assert.Equal(new UiColor(255, 150, 30, 255), behind.indicator.indicatorImage!.Color);
 
