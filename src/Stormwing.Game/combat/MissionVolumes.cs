@@ -16,18 +16,19 @@ public static class MissionVolumes
 {
     private static readonly Rgba MineBody = new(48, 50, 54), MineLamp = new(255, 50, 40), RingGreen = new(70, 230, 120);
     private static readonly Material MinePaint = Material.Lit("mine", Rgba.White, 0.5f);
-    private static readonly Material RingGlow = Material.Glow("repair-ring", RingGreen);
+    // Lit but glowing, so it reads green against a bright sky as well as over the ground.
+    private static readonly Material RingGlow = new("repair-ring") { Color = Rgba.White, Emission = 0.6f, Gloss = 0.4f };
 
     private static readonly Lazy<Mesh> MineModel = new(() =>
     {
-        var b = new MeshBuilder().Sphere(Vector3.Zero, 2.6f, MineBody, 14, 10);
+        var b = new MeshBuilder().Sphere(Vector3.Zero, 3.4f, MineBody, 14, 10);
         Vector3[] spikes = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ,
             Vector3.Normalize(new Vector3(1f, 1f, 1f)), Vector3.Normalize(new Vector3(-1f, 1f, -1f)),
             Vector3.Normalize(new Vector3(1f, -1f, -1f)), Vector3.Normalize(new Vector3(-1f, -1f, 1f)) };
-        foreach (var s in spikes) b.Cone(s * 2.3f, s * 3.8f, 0.45f, MineLamp, 6);
-        // The mooring cable it hangs from.
-        b.Cylinder(new Vector3(0f, 2.5f, 0f), new Vector3(0f, 14f, 0f), 0.12f, MineBody, 4);
-        b.Sphere(new Vector3(0f, 16f, 0f), 2.2f, new Rgba(200, 200, 196), 10, 6, new Vector3(1f, 1.3f, 1f));
+        foreach (var s in spikes) b.Cone(s * 3f, s * 5.2f, 0.6f, MineLamp, 6);
+        // The balloon it hangs from.
+        b.Cylinder(new Vector3(0f, 3.2f, 0f), new Vector3(0f, 14f, 0f), 0.15f, MineBody, 4);
+        b.Sphere(new Vector3(0f, 17f, 0f), 3f, new Rgba(220, 60, 50), 12, 8, new Vector3(1f, 1.3f, 1f));
         return b.Build("mine");
     });
 
