@@ -58,17 +58,20 @@ public class RocketLauncher : Behaviour
 
     protected override void OnFrame()
     {
+        // The launch is taken first, so neither the label nor the statistics ever read -1.
+        if (timess < 0)
+        {
+            Launch = true;
+            timess = 0;
+            if (Rock_Animation != null) Rock_Animation.Enabled = true;
+            StartSequence("LoseGame");
+        }
         Statistics.instance?.Time(timess);
         if (timess != _shown && Timess != null)
         {
             Timess.Text = NumberTexts.Of(timess);
             _shown = timess;
         }
-        if (timess >= 0) return;
-        Launch = true;
-        timess = 0;
-        if (Rock_Animation != null) Rock_Animation.Enabled = true;
-        StartSequence("LoseGame");
     }
 
     private IEnumerator<Wait> LoseGame()

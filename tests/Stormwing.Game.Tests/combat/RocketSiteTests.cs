@@ -45,7 +45,12 @@ public class RocketSiteTests
         Assert.Equal("0", label.Text);
         Assert.Equal(0, statistics.TimerCount);
 
-        scene.RunFor(1f);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            scene.Step();
+            Assert.NotEqual("-1", label.Text);
+            Assert.True(statistics.TimerCount >= 0);
+        }
         Assert.True(launcher.Launch);
         Assert.Equal(0, launcher.timess);
         Assert.Equal("0", label.Text);
