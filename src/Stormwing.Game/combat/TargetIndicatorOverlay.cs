@@ -29,6 +29,7 @@ public class TargetIndicatorOverlay : Behaviour
     private RenderRegistry _render = null!;
     private UiSystem _ui = null!;
     private UiRect? _layer;
+    private GameWorld? _world;
     // This frame's view, worked out once for every target.
     private Matrix4x4 _viewProjection;
     private Vector3 _eye, _ahead;
@@ -45,6 +46,7 @@ public class TargetIndicatorOverlay : Behaviour
         _render = RenderRegistry.Of(World);
         _ui = World.Feature<UiSystem>();
         _layer = Object.GetComponent<UiRect>();
+        _world = World;
         TargetStateChanged += _onState;
     }
 
@@ -57,7 +59,8 @@ public class TargetIndicatorOverlay : Behaviour
 
     private void OnTargetState(Target2 target, bool active)
     {
-        if (target.IsDestroyed || target.World != World) return;
+        // The event is shared by every world of the process: hear only this one, and nothing once gone.
+        if (IsDestroyed || target.IsDestroyed || target.World != _world) return;
         if (active)
         {
             if (!_targets.Contains(target)) _targets.Add(target);
