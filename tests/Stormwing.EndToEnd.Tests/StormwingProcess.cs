@@ -20,7 +20,15 @@ internal static class StormwingProcess
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Run(args);
         string? xvfbRun = FindOnPath("xvfb-run");
         Assert.True(xvfbRun != null, "No display is set and xvfb-run is not installed (Debian package xvfb), so no window can open.");
-        return Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
+        // xvfb-run -a picks a display number that another virtual display starting at the same
+        // moment may take too; the loser cannot open its window, so it tries again.
+        for (int attempt = 1; ; attempt++)
+        {
+            var outcome = Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
+            bool lostTheDisplay = outcome.StandardError.Contains("Failed to open display") || outcome.StandardError.Contains("Xvfb failed to start");
+            if (!lostTheDisplay || attempt == 3) return outcome;
+            Thread.Sleep(Random.Shared.Next(200, 1200));
+        }
     }
 
     private static Outcome Start(string program, string[] args, TimeSpan timeout)
