@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Stormwing.Engine.Diagnostics;
+using Stormwing.Engine.Sequences;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Combat;
 using Stormwing.Game.Content;
@@ -90,6 +91,27 @@ public sealed class ThreatLevelTests
         Assert.Equal(UiPictures.Missile, rig.World.FindFirst<EnemyIconManager>()!.levelIcon!.Picture);
         Assert.NotNull(rig.World.FindFirst<groundCollisionManger>());
         Assert.Equal(4, rig.World.FindAll<ResetPlayerOntrigger>().Count);
+    }
+
+    [Fact]
+    public void A_site_left_standing_launches_and_loses_the_mission_one_destroyed_takes_its_row_away()
+    {
+        using var rig = new MissionRig(level: 4).Start();
+        rig.ConfirmObjective();
+        rig.RunFor(3f);
+        var sites = rig.World.FindAll<RocketLauncher>();
+        Assert.Equal(2, sites.Count);
+        var row = sites[1].LauncherTimebar!;
+        Messages.Send(sites[1].Object, "ApplyDamage", new DamagePackage(1000, rig.Level.Player));
+        sites[0].timess = 1;
+        rig.RunFor(1f);
+        Assert.False(row.ActiveInHierarchy);
+        Assert.False(rig.Game.HasLost);
+
+        rig.RunFor(4.5f);
+        Assert.True(sites[0].Launch);
+        Assert.True(rig.Game.HasLost);
+        Assert.Equal(1, rig.Level.totalKills);
     }
 
     [Fact]
