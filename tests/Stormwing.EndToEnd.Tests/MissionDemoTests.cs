@@ -98,15 +98,6 @@ public class MissionDemoTests(Xunit.Abstractions.ITestOutputHelper output)
     private static bool HudGreen(PngImage image) => Any(image, 0, 0, image.Width * 30 / 100, image.Height / 7,
         (r, g, b) => g > 180 && r < 150 && b < 170);
 
-    private static bool Any(PngImage image, int x0, int y0, int x1, int y1, Func<int, int, int, bool> test)
-    {
-        int hits = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image[x, y];
-                if (test(r, g, b)) hits++;
-            }
-        return hits >= 40;
-    }
+    private static bool Any(PngImage image, int x0, int y0, int x1, int y1, Func<int, int, int, bool> test) =>
+        image.Count(x0, y0, x1, y1, test) >= 40;
 }

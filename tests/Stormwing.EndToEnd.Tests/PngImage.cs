@@ -27,6 +27,19 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>How many pixels of the rectangle [x0, x1) × [y0, y1) pass the colour test.</summary>
+    public int Count(int x0, int y0, int x1, int y1, Func<int, int, int, bool> test)
+    {
+        int hits = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b) = this[x, y];
+                if (test(r, g, b)) hits++;
+            }
+        return hits;
+    }
+
     public static PngImage Load(string path)
     {
         var file = File.ReadAllBytes(path);

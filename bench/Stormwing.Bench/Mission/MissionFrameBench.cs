@@ -79,6 +79,7 @@ public static class MissionFrameBench
 
         var s = stats.Summarise();
         Console.WriteLine($"mission frame: level {Level}, {barrage.Jets} enemy jets firing, {barrage.Helicopters} helicopters, {barrage.Tanks} tanks, {MeasuredFrames} frames");
+        Console.WriteLine($"  rocket sites {world.FindAll<RocketLauncher>().Count}, boss parts {world.FindAll<DownCraftValue>().Count}, marked targets {world.FindFirst<TargetIndicatorOverlay>()?.Targets.Count ?? 0}");
         Console.WriteLine($"  projectiles in flight  mean {projectileFrames / (double)MeasuredFrames:F0}  fewest {fewest}");
         Console.WriteLine($"  ms per frame  median {s.P50:F3}  p99 {s.P99:F3}  mean {s.Mean:F3}  max {s.Max:F3}   (goal: under 0.5 ms)");
         Console.WriteLine($"  bytes allocated per frame  {stats.AllocatedBytesPerFrame:F1}   (goal: 0)");

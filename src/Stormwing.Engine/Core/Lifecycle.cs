@@ -143,6 +143,7 @@ internal sealed class Lifecycle
     public void DestroyTree(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        obj.IsBeingDestroyed = true;
         foreach (var child in obj.ChildList.ToArray()) DestroyTree(child);
         foreach (var c in obj.ComponentList.ToArray()) DestroyComponentNow(c);
         obj.IsDestroyed = true;

@@ -46,6 +46,8 @@ public sealed class SceneObject
     internal List<Component> ComponentList => _components;
 
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Its tree is being torn down right now (its children hear OnDestroy before it does).</summary>
+    public bool IsBeingDestroyed { get; internal set; }
     internal bool DestroyQueued;
 
     /// <summary>Set while a scene builder runs, so lifecycle starts only once the whole scene exists.</summary>

@@ -32,4 +32,8 @@ public static class UiPictures
     public const string Helicopter = "helicopter";
     public const string Sound = "sound";
     public const string Gradient = "gradient";
+    /// <summary>Four corner brackets: a target box.</summary>
+    public const string TargetBox = "target-box";
+    /// <summary>A solid triangle pointing right: a screen-edge arrow.</summary>
+    public const string EdgeArrow = "edge-arrow";
 }

@@ -85,12 +85,28 @@ public static class CombatRig
         aircraft.AddComponent<EnemyDead>();
         aircraft.AddComponent<FlightOnHit>();
         aircraft.AddComponent<RadarMarker>(m => m.Hostile = true);
+        aircraft.AddComponent<Target2>();
         return aircraft.AddComponent<AIController>(a =>
         {
             a.TargetTag = new List<string> { PlayerTag };
             a.CenterOfBattle = centre;
             a.TimeToLock = 2f;
         });
+    }
+
+    /// <summary>
+    /// A hostile gun turret with endless rounds aimed at the player; its shots belong to
+    /// <paramref name="owner"/>, the craft that carries it.
+    /// </summary>
+    public static WeaponLauncher ArmTurret(SceneObject turret, SceneObject owner, AircraftCatalogWeapon gun, float damageScale = 1f)
+    {
+        AddLauncher(turret, "Gun", Scaled(gun, damageScale), hostile: true, isMissile: false, null, l =>
+        {
+            l.InfinityAmmo = true;
+            l.Owner = owner;
+            l.TargetTag = new List<string> { PlayerTag };
+        });
+        return turret.GetComponentInChildren<WeaponLauncher>(includeInactive: true)!;
     }
 
     /// <summary>The scene's battle centre and target registry, needed once by every level with enemy pilots.</summary>

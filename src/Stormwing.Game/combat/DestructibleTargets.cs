@@ -48,6 +48,7 @@ public static class DestructibleTargets
         target.AddComponent<BoxCollider>(c => { c.Center = (mesh.BoundsMax + mesh.BoundsMin) * 0.5f; c.Size = size; });
         var blast = target.AddComponent<AudioSource>(a => { a.Clip = EffectAssets.ExplosionClip; a.Spatial = true; });
         target.AddComponent<RadarMarker>(m => m.Hostile = true);
+        target.AddComponent<Target2>();
         target.AddComponent<Target>(t =>
         {
             t.Explosion = EffectTemplates.SmallBlast;

@@ -10,4 +10,6 @@ public sealed record LevelEnemy(LevelEnemyKind Kind, Vector3 Position, float Hea
 {
     /// <summary>How a helicopter or ground unit fights; none for jets and targets.</summary>
     public LevelUnit? Unit { get; init; }
+    /// <summary>A rocket site's seconds before launch.</summary>
+    public int Countdown { get; init; }
 }

@@ -19,4 +19,12 @@ public enum LevelEnemyKind
     GunTurret,
     /// <summary>"supply truck": an unarmed truck driving its route.</summary>
     SupplyTruck,
+    /// <summary>"rocket site": a launcher counting down to a launch that loses the mission.</summary>
+    RocketSite,
+    /// <summary>"parts boss": a big craft that blows up once its three parts are destroyed.</summary>
+    PartsBoss,
+    /// <summary>"mine": a floating dead zone that goes off when the player flies into it.</summary>
+    Mine,
+    /// <summary>"repair ring": a volume that repairs whoever flies through it.</summary>
+    RepairRing,
 }

@@ -35,7 +35,7 @@ public sealed class LevelRecord
 
     /// <summary>How many kills the level can give: the first wave, plus the second once it can come.</summary>
     public int ReachableKills =>
-        Enemies.Count + (HasSecondWave && SecondWaveAfterKills <= Enemies.Count ? SecondWave.Count : 0);
+        LevelEnemyKinds.KillsOf(Enemies) + (HasSecondWave && SecondWaveAfterKills <= LevelEnemyKinds.KillsOf(Enemies) ? LevelEnemyKinds.KillsOf(SecondWave) : 0);
 
     /// <summary>Stands in for a record the file got wrong, so level numbers stay where they are.</summary>
     public static LevelRecord Fallback(int level) => new()

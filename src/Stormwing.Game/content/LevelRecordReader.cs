@@ -47,13 +47,13 @@ internal static class LevelRecordReader
         if (record.TotalEnimies > record.ReachableKills)
             throw new LevelFieldException("totalEnimies", $"is {record.TotalEnimies} but only {record.ReachableKills} enemies can be destroyed");
         if (record.IsBossLevel && !HasBoss(enemies) && !HasBoss(secondWave))
-            throw new LevelFieldException("isBossLevel", "is true but no \"boss jet\" is placed");
+            throw new LevelFieldException("isBossLevel", "is true but no \"boss jet\" or \"parts boss\" is placed");
         return record;
     }
 
     private static bool HasBoss(LevelEnemy[] list)
     {
-        foreach (var enemy in list) if (enemy.Kind == LevelEnemyKind.BossJet) return true;
+        foreach (var enemy in list) if (enemy.Kind.IsBoss()) return true;
         return false;
     }
 
@@ -71,12 +71,11 @@ internal static class LevelRecordReader
             string at = $"{prefix}{field}[{i}].";
             if (item.ValueKind != JsonValueKind.Object) throw new LevelFieldException($"{prefix}{field}[{i}]", "must be an object");
             var kind = Kind(item, at);
-            int hp = item.TryGetProperty("hp", out _) ? Int(item, "hp", 1, 100_000, at) : kind == LevelEnemyKind.BossJet ? 300 : 100;
+            int hp = item.TryGetProperty("hp", out _) ? Int(item, "hp", 1, 100_000, at) : kind.DefaultHitPoints();
             float heading = item.TryGetProperty("heading", out _) ? Float(item, "heading", -360f, 360f, at) : 0f;
             var position = Vector(item, "position", at);
-            if (kind != LevelEnemyKind.Target && !LevelUnitReader.OnGround(kind) && position.Y <= 0f)
-                throw new LevelFieldException(at + "position", "must be above the ground (y > 0) for an aircraft");
-            result[i++] = new LevelEnemy(kind, position, heading, hp) { Unit = LevelUnitReader.Read(item, kind, at) };
+            if (!kind.OnGround() && position.Y <= 0f) throw new LevelFieldException(at + "position", "must be above the ground (y > 0) for an aircraft");
+            result[i++] = new LevelEnemy(kind, position, heading, hp) { Unit = LevelUnitReader.Read(item, kind, at), Countdown = Countdown(item, kind, at) };
         }
         return result;
     }
@@ -94,9 +93,26 @@ internal static class LevelRecordReader
             "tank" => LevelEnemyKind.Tank,
             "gun turret" => LevelEnemyKind.GunTurret,
             "supply truck" => LevelEnemyKind.SupplyTruck,
-            _ => throw new LevelFieldException(at + "kind", $"is \"{kind}\"; it must be \"enemy jet\", \"boss jet\", \"target\", "
-                + "\"attack helicopter\", \"base helicopter\", \"tank\", \"gun turret\" or \"supply truck\""),
+            "rocket site" => LevelEnemyKind.RocketSite,
+            "parts boss" => LevelEnemyKind.PartsBoss,
+            "mine" => LevelEnemyKind.Mine,
+            "repair ring" => LevelEnemyKind.RepairRing,
+            _ => throw new LevelFieldException(at + "kind", $"is \"{kind}\"; it must be one of {KindNames}"),
         };
+    }
+
+    private const string KindNames = "\"enemy jet\", \"boss jet\", \"target\", \"attack helicopter\", \"base helicopter\", \"tank\", \"gun turret\", \"supply truck\", \"rocket site\", \"parts boss\", \"mine\" or \"repair ring\"";
+
+    /// <summary>A rocket site's "countdown" in seconds; other kinds may not have one.</summary>
+    private static int Countdown(JsonElement item, LevelEnemyKind kind, string at)
+    {
+        bool given = item.TryGetProperty("countdown", out _);
+        if (kind != LevelEnemyKind.RocketSite)
+        {
+            if (given) throw new LevelFieldException(at + "countdown", "belongs only to a \"rocket site\"");
+            return 0;
+        }
+        return given ? Int(item, "countdown", 10, 3600, at) : LevelEnemyKinds.DefaultCountdown;
     }
 
     private static JsonElement Object(JsonElement e, string field)

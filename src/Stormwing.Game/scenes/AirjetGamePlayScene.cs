@@ -55,6 +55,8 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         Levels(world, level, levels, aircraft, battle);
         Environments(world, level);
         var hud = MissionHud.Build(world, level, game, statistics);
+        ThreatHud.Build(hud.Canvas.Rect, level, levels, Flown(levels));
+        MissionVolumes.Place(world, level.myLevels[Flown(levels) - 1], EnvironmentScene.BoundaryHalfSize);
         MissionPanels.Build(world, game, hud.Shortcuts);
         MissionAdsBuilder.Build(world, game);
         PlayerAircraft(world, level, aircraft, hud);
@@ -65,7 +67,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
 
     private static void Levels(GameWorld world, LevelManager level, LevelCatalog levels, AircraftCatalog aircraft, BattleCenter battle)
     {
-        int flown = Math.Clamp(Preferences.Instance.Level, 1, levels.Count);
+        int flown = Flown(levels);
         var content = new LevelContent(world, aircraft, battle);
         foreach (var record in levels.Records) level.myLevels.Add(content.Record(record, withContent: record.Level == flown));
         var tutorial = world.CreateObject("tutorialSpawnPoint");
@@ -74,6 +76,8 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         level.instructionSprites.Add(Stormwing.Engine.UI.UiPictures.Helicopter);
         level.instructionSprites.Add(Stormwing.Engine.UI.UiPictures.Aircraft);
     }
+
+    private static int Flown(LevelCatalog levels) => Math.Clamp(Preferences.Instance.Level, 1, levels.Count);
 
     /// <summary>One rig per environment holding its fill light, and the skies the level controller picks from.</summary>
     private static void Environments(GameWorld world, LevelManager level)

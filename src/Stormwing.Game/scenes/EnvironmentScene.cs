@@ -83,6 +83,9 @@ public sealed class EnvironmentScene(int number) : ISceneBuilder
     {
         var bounds = root.CreateChild("Boundaries");
         var resets = ResetPoints(bounds);
+        // Enemy aircraft that touch the ground or the water are put back at a reset point.
+        foreach (var floor in new[] { root.Find("Terrain"), root.Find("Water surface") })
+            floor?.AddComponent<groundCollisionManger>(g => g.resetPos = resets);
         float h = BoundaryHalfSize, t = WallThickness;
         Wall(bounds, "Wall north", new Vector3(0f, WallHeight * 0.5f, h + t * 0.5f), new Vector3(h * 2f + t * 2f, WallHeight, t), resets);
         Wall(bounds, "Wall south", new Vector3(0f, WallHeight * 0.5f, -h - t * 0.5f), new Vector3(h * 2f + t * 2f, WallHeight, t), resets);

@@ -29,6 +29,10 @@ internal sealed class LevelContent
         [LevelEnemyKind.Tank] = static (c, e, i, parent) => c.Unit(e, i, parent),
         [LevelEnemyKind.GunTurret] = static (c, e, i, parent) => c.Unit(e, i, parent),
         [LevelEnemyKind.SupplyTruck] = static (c, e, i, parent) => c.Unit(e, i, parent),
+        [LevelEnemyKind.RocketSite] = static (c, e, _, parent) => RocketSites.Build(c._world, c.OnGround(e), e.Heading, e.HitPoints, e.Countdown, parent),
+        [LevelEnemyKind.PartsBoss] = static (c, e, _, parent) => c.Boss(e, parent),
+        [LevelEnemyKind.Mine] = static (_, e, _, parent) => MissionVolumes.Mine(e.Position, e.HitPoints, parent),
+        [LevelEnemyKind.RepairRing] = static (_, e, _, parent) => MissionVolumes.RepairRing(e.Position, e.Heading, e.HitPoints, parent),
     };
 
     private readonly GameWorld _world;
@@ -55,6 +59,7 @@ internal sealed class LevelContent
         root.SetActive(false);
         var spawn = _world.CreateObject("SpawnPoint " + record.Level);
         spawn.Transform.SetPositionAndRotation(record.SpawnPosition, CoreTransform.FromEuler(record.SpawnRotation));
+        MissionVolumes.SpawnMarker(spawn);
         var data = new Level_Data
         {
             LevelObject = root,
@@ -103,11 +108,23 @@ internal sealed class LevelContent
         return jet;
     }
 
-    private SceneObject GroundTarget(LevelEnemy enemy, int index, SceneObject parent)
+    private SceneObject Boss(LevelEnemy enemy, SceneObject parent)
+    {
+        var boss = PartsBoss.Build(_world, enemy.Position, enemy.Heading, enemy.HitPoints, _battle.Transform.Position, parent);
+        var gun = _aircraft.Get(_aircraft.Count - 1).Gun;
+        foreach (var turret in boss.GetComponentsInChildren<BossGunner>(includeInactive: true))
+            CombatRig.ArmTurret(turret.Object, boss, gun, _record.EnemyDamageScale).FireRate *= _record.EnemyFireIntervalScale;
+        return boss;
+    }
+
+    private SceneObject GroundTarget(LevelEnemy enemy, int index, SceneObject parent) =>
+        DestructibleTargets.Build(_world, OnGround(enemy), enemy.Heading, index, parent);
+
+    /// <summary>Where a ground kind stands: its height is above the ground at its x and z.</summary>
+    private Vector3 OnGround(LevelEnemy enemy)
     {
         float ground = EnvironmentGround.SurfaceHeight(_record.EnvNum, enemy.Position.X, enemy.Position.Z);
-        var at = new Vector3(enemy.Position.X, ground + enemy.Position.Y, enemy.Position.Z);
-        return DestructibleTargets.Build(_world, at, enemy.Heading, index, parent);
+        return new Vector3(enemy.Position.X, ground + enemy.Position.Y, enemy.Position.Z);
     }
 
     private SceneObject Unit(LevelEnemy enemy, int index, SceneObject parent)

@@ -44,6 +44,8 @@ internal static class UiPictureArt
         yield return (UiPictures.Aircraft, 128, [MethodImpl(Hot)] (x, y) => Fill(Aircraft(x, y)));
         yield return (UiPictures.Helicopter, 128, Helicopter);
         yield return (UiPictures.Sound, 128, [MethodImpl(Hot)] (x, y) => Fill(Sound(x, y)));
+        yield return (UiPictures.TargetBox, 128, [MethodImpl(Hot)] (x, y) => Fill(Corner(MathF.Abs(x), MathF.Abs(y))));
+        yield return (UiPictures.EdgeArrow, 128, [MethodImpl(Hot)] (x, y) => Fill(Triangle(x, y, new(-0.7f, -0.75f), new(0.9f, 0f), new(-0.7f, 0.75f))));
         yield return (UiPictures.Gradient, 64, [MethodImpl(Hot)] (x, y) => new Vector2(1f, Math.Clamp(0.5f - y * 0.5f, 0f, 1f)));
     }
 
@@ -55,6 +57,11 @@ internal static class UiPictureArt
     private static bool Ring(float x, float y, float inner, float outer) { float r = Len(x, y); return r >= inner && r <= outer; }
     [MethodImpl(Hot)]
     private static bool Box(float x, float y, float cx, float cy, float hw, float hh) => MathF.Abs(x - cx) <= hw && MathF.Abs(y - cy) <= hh;
+
+    /// <summary>One corner bracket, folded into the first quadrant.</summary>
+    [MethodImpl(Hot)]
+    private static bool Corner(float x, float y) =>
+        x <= 0.98f && y <= 0.98f && ((x >= 0.84f && y >= 0.45f) || (y >= 0.84f && x >= 0.45f));
 
     [MethodImpl(Hot)]
     private static bool Segment(float x, float y, Vector2 a, Vector2 b, float halfWidth)

@@ -27,6 +27,7 @@ internal sealed class DemoTargeting
     private const float GroundRunDistance = 450f;
 
     private CombatRegistry _registry = null!;
+    private GameWorld _world = null!;
     private PhysicsWorld _physics = null!;
     private SceneObject? _player;
     private DamageManager? _playerDamage;
@@ -45,6 +46,7 @@ internal sealed class DemoTargeting
     public void Attach(GameWorld world)
     {
         _registry = CombatRegistry.Of(world);
+        _world = world;
         _physics = world.Physics;
     }
 
@@ -126,8 +128,9 @@ internal sealed class DemoTargeting
     private void PickTarget(Vector3 from)
     {
         _retargetIn = RetargetSeconds;
-        SceneObject? best = null;
-        float bestSq = float.MaxValue;
+        // A rocket site about to launch loses the mission: it comes before anything else.
+        SceneObject? best = DemoThreats.MostUrgentRocketSite(_world);
+        float bestSq = best != null ? -1f : float.MaxValue;
         var shootables = _registry.Shootables;
         for (int i = 0; i < shootables.Count; i++)
         {

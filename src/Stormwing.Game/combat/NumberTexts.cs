@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace Stormwing.Game.Combat;
+
+/// <summary>
+/// Texts of whole numbers and of distances, made once, so labels that change every second or
+/// every frame build no strings.
+/// </summary>
+public static class NumberTexts
+{
+    private const int Cached = 1000;
+    /// <summary>Distances are exact to the metre up to here, then in steps of <see cref="FarStep"/>.</summary>
+    public const int NearMetres = 2000, FarStep = 10, FarMetres = 20000;
+
+    private static readonly string[] Numbers = Build(Cached, static i => i.ToString(CultureInfo.InvariantCulture));
+    private static readonly string[] Near = Build(NearMetres, static i => i.ToString(CultureInfo.InvariantCulture) + " m");
+    private static readonly string[] Far = Build((FarMetres - NearMetres) / FarStep + 1,
+        static i => (NearMetres + i * FarStep).ToString(CultureInfo.InvariantCulture) + " m");
+
+    public static string Of(int value) =>
+        value >= 0 && value < Cached ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"125 m" for 125.7; far distances round down to their step; beyond the table the farthest text.</summary>
+    public static string Metres(float value)
+    {
+        int whole = (int)MathF.Floor(MathF.Max(0f, value));
+        if (whole < NearMetres) return Near[whole];
+        return Far[Math.Min((whole - NearMetres) / FarStep, Far.Length - 1)];
+    }
+
+    private static string[] Build(int count, Func<int, string> text)
+    {
+        var result = new string[count];
+        for (int i = 0; i < count; i++) result[i] = text(i);
+        return result;
+    }
+}

@@ -1,0 +1,88 @@
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Sequences;
+using Stormwing.Engine.UI;
+using Stormwing.Game.Mission;
+
+namespace Stormwing.Game.Combat;
+
+/// <summary>
+/// The countdown of a rocket site: once a second of game time it counts down, and when the count
+/// runs out the rocket lifts off and, three real seconds later, the mission is lost. Destroying
+/// the site's object is what stops it.
+/// </summary>
+public class RocketLauncher : Behaviour
+{
+    public static RocketLauncher? instance;
+
+    public UiLabel? Timess;
+    public SceneObject? LauncherTimebar;
+    public int timess = 120;
+    /// <summary>The launch sequence, enabled when the count runs out.</summary>
+    public Behaviour? Rock_Animation;
+    public bool Launch;
+
+    private int _shown = int.MinValue;
+
+    protected override void OnStart()
+    {
+        LauncherTimebar?.SetActive(true);
+        instance = this;
+        StartSequence("LooseTime");
+    }
+
+    protected override void OnEnable() => World.Feature<RocketSiteList>().Live.Add(this);
+
+    protected override void OnDisable()
+    {
+        World.Feature<RocketSiteList>().Live.Remove(this);
+        // The countdown row goes with the site; a launched rocket keeps it showing 0.
+        if (!Launch && LauncherTimebar != null && !LauncherTimebar.IsDestroyed) LauncherTimebar.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Every live rocket site of the world, for whoever must stop them first.</summary>
+    public static IReadOnlyList<RocketLauncher> Live(GameWorld world) => world.Feature<RocketSiteList>().Live;
+
+    private IEnumerator<Wait> LooseTime()
+    {
+        while (true)
+        {
+            yield return Wait.ForSeconds(1f);
+            if (!Launch) timess--;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        // The launch is taken first, so neither the label nor the statistics ever read -1.
+        if (timess < 0)
+        {
+            Launch = true;
+            timess = 0;
+            if (Rock_Animation != null) Rock_Animation.Enabled = true;
+            StartSequence("LoseGame");
+        }
+        Statistics.instance?.Time(timess);
+        if (timess != _shown && Timess != null)
+        {
+            Timess.Text = NumberTexts.Of(timess);
+            _shown = timess;
+        }
+    }
+
+    private IEnumerator<Wait> LoseGame()
+    {
+        yield return Wait.ForRealSeconds(3f);
+        MissionLink.GameOver();
+    }
+
+    private sealed class RocketSiteList : IWorldFeature
+    {
+        public readonly List<RocketLauncher> Live = new();
+        public void Attach(GameWorld world) { }
+    }
+}

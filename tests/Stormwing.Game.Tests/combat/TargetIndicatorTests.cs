@@ -1,0 +1,136 @@
+using System.Numerics;
+using Stormwing.Engine.Core;
+using Stormwing.Engine.Rendering;
+using Stormwing.Engine.UI;
+using Stormwing.Game.Combat;
+
+namespace Stormwing.Game.Tests.Combat;
+
+[Collection(CombatCollection.Name)]
+public class TargetIndicatorTests
+{
+    private sealed class Overlay
+    {
+        public required TargetIndicatorOverlay Part { get; init; }
+        public required Camera Camera { get; init; }
+        public int Made;
+    }
+
+    /// <summary>A camera at the origin looking along +Z, and an overlay with one widget of each kind to start with.</summary>
+    private static Overlay Build(CombatScene scene)
+    {
+        var camera = scene.World.CreateObject("camera").AddComponent<Camera>();
+        var canvas = UiBuilder.Canvas(scene.World, "hud");
+        var layer = UiBuilder.Group(canvas.Rect, "indicators").Stretch();
+        Overlay? built = null;
+        Indicator2 Widget(IndicatorType type)
+        {
+            var image = UiBuilder.Image(layer, type.ToString(), null, UiColor.White);
+            image.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(40f, 40f), UiAnchor.Center);
+            UiBuilder.Label(image.Rect, "distance", "", 20f, UiColor.White);
+            image.Object.SetActive(false);
+            if (built != null) built.Made++;
+            return image.Object.AddComponent<Indicator2>(i => i.indicatorType = type);
+        }
+        var overlay = layer.Object.AddComponent<TargetIndicatorOverlay>(o =>
+        {
+            o.CreateWidget = Widget;
+            o.Boxes.Add(Widget(IndicatorType.BOX));
+            o.Arrows.Add(Widget(IndicatorType.ARROW));
+        });
+        built = new Overlay { Part = overlay, Camera = camera };
+        return built;
+    }
+
+    private static Target2 Marked(CombatScene scene, Vector3 at, Action<Target2>? setup = null)
+    {
+        var o = scene.World.CreateObject("target");
+        o.Transform.Position = at;
+        return o.AddComponent<Target2>(t => setup?.Invoke(t));
+    }
+
+    [Theory]
+    [InlineData(-1f, "")]
+    [InlineData(0.4f, "0 m")]
+    [InlineData(125.7f, "125 m")]
+    [InlineData(1999.9f, "1999 m")]
+    [InlineData(2345.6f, "2340 m")]
+    public void The_distance_label_reads_whole_metres_in_green(float value, string text)
+    {
+        using var scene = new CombatScene();
+        var widget = scene.World.CreateObject("widget");
+        var label = widget.CreateChild("text").AddComponent<UiLabel>(l => l.Color = UiColor.White);
+        var indicator = widget.AddComponent<Indicator2>();
+        scene.Step();
+
+        indicator.SetDistanceText(value);
+
+        Assert.Equal(text, label.Text);
+        Assert.Equal(new UiColor(0, 255, 0, 255), label.Color);
+    }
+
+    [Fact]
+    public void A_target_ahead_gets_a_box_one_behind_an_arrow_and_a_hidden_target_gives_its_widget_back()
+    {
+        using var scene = new CombatScene();
+        var overlay = Build(scene);
+        var ahead = Marked(scene, new Vector3(0f, 0f, 300f));
+        var behind = Marked(scene, new Vector3(0f, 0f, -300f), t => t.targetColor = new UiColor(255, 150, 30, 255));
+        scene.Step(2);
+
+        Assert.Equal(IndicatorType.BOX, ahead.indicator!.Type);
+        Assert.True(ahead.indicator.Active);
+        Assert.Equal("300 m", ahead.indicator.distanceText!.Text);
+        scene.Step();
+        var middle = scene.World.Feature<UiSystem>().ScreenSize * 0.5f;
+        Assert.True(Vector2.Distance(middle, ahead.indicator.Rect!.ScreenPosition) < 2f, $"box at {ahead.indicator.Rect.ScreenPosition}");
+        Assert.Equal(IndicatorType.ARROW, behind.indicator!.Type);
+        Assert.Equal(new UiColor(255, 150, 30, 255), behind.indicator.indicatorImage!.Color);
+
+        var box = ahead.indicator;
+        ahead.Object.SetActive(false);
+        scene.Step();
+        Assert.DoesNotContain(ahead, overlay.Part.Targets);
+        Assert.Null(ahead.indicator);
+        Assert.False(box.Active);
+
+        ahead.Object.SetActive(true);
+        scene.Step();
+        Assert.Contains(ahead, overlay.Part.Targets);
+        Assert.Same(box, ahead.indicator);
+        Assert.True(box.Active);
+        Assert.Equal(0, overlay.Made);
+    }
+
+    [Fact]
+    public void Targets_that_want_no_arrow_or_no_distance_get_none_and_a_busy_moment_grows_the_pool_once()
+    {
+        using var scene = new CombatScene();
+        var overlay = Build(scene);
+        var quiet = Marked(scene, new Vector3(0f, 0f, -200f), t => t.needArrowIndicator = false);
+        var silent = Marked(scene, new Vector3(0f, 0f, 200f), t => t.needDistanceText = false);
+        var second = Marked(scene, new Vector3(10f, 0f, 250f));
+        scene.Step(2);
+
+        Assert.Null(quiet.indicator);
+        Assert.Equal("", silent.indicator!.distanceText!.Text);
+        Assert.NotNull(second.indicator);
+        Assert.Equal(1, overlay.Made);
+        scene.Step(10);
+        Assert.Equal(1, overlay.Made);
+    }
+
+    [Fact]
+    public void An_arrow_sits_inside_the_screen_edge_pointing_at_the_target()
+    {
+        using var scene = new CombatScene();
+        Build(scene);
+        var right = Marked(scene, new Vector3(2000f, 0f, 10f));
+        scene.Step(3);
+        var screen = scene.World.Feature<UiSystem>().ScreenSize;
+        var arrow = right.indicator!;
+        var at = arrow.Rect!.ScreenPosition;
+        Assert.True(at.X > screen.X * 0.8f && at.X < screen.X, $"arrow at {at}");
+        Assert.InRange(arrow.Transform.LocalEulerAngles.Z, -5f, 5f);
+    }
+}
