@@ -28,7 +28,9 @@ internal static class StormwingProcess
             var outcome = Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
             bool lostDisplay = outcome.StandardError.Contains("The window cannot open", StringComparison.Ordinal)
                 || outcome.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal)
-                || (outcome.StandardOutput + outcome.StandardError).Contains("Failed to open display", StringComparison.Ordinal);
+                || (outcome.StandardOutput + outcome.StandardError).Contains("Failed to open display", StringComparison.Ordinal)
+                // xvfb-run's own clean-up can fail after the game ends; it then exits 5 and the game's status is lost.
+                || (outcome.ExitCode == 5 && outcome.StandardError.Contains("problem while cleaning up temporary directory", StringComparison.Ordinal));
             if (attempt == 3 || !lostDisplay) return outcome;
             Thread.Sleep(500 * attempt);
         }

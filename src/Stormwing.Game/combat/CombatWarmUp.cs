@@ -1,5 +1,6 @@
 using Stormwing.Engine.Core;
 using Stormwing.Engine.Sequences;
+using Stormwing.Game.Effects;
 using Stormwing.Game.Mission;
 
 namespace Stormwing.Game.Combat;
@@ -28,11 +29,14 @@ public sealed class CombatWarmUp : Behaviour
     {
         if (root == null || root.IsDestroyed) return;
         var pool = ObjectPool.Of(World);
-        foreach (var launcher in root.GetComponentsInChildren<WeaponLauncher>(includeInactive: true))
+        var launchers = root.GetComponentsInChildren<WeaponLauncher>(includeInactive: true);
+        foreach (var launcher in launchers)
         {
             launcher.WarmAhead();
             if (launcher.Missile != null) pool.Wake(launcher.Missile);
         }
+        // Every gun may flash in the same frame when a whole column opens fire.
+        pool.Warm(EffectTemplates.MuzzleFlash, pool.FreeCount(EffectTemplates.MuzzleFlash) + launchers.Count);
         foreach (var hull in root.GetComponentsInChildren<DamageManager>(includeInactive: true))
         {
             if (hull.Effect != null) pool.Warm(hull.Effect, pool.FreeCount(hull.Effect) + 1);
