@@ -21,8 +21,8 @@ public static class LotteryPanelBuilder
 
     public static SceneObject Build(UiRect parent)
     {
-        var shade = UiBuilder.Panel(parent, "Lottery", new UiColor(4, 10, 22, 252));
-        shade.GradientBottom = new UiColor(40, 14, 30, 252);
+        var shade = UiBuilder.Panel(parent, "Lottery", new UiColor(4, 10, 22));
+        shade.GradientBottom = new UiColor(40, 14, 30);
         shade.Modal = true;
         shade.Rect.Stretch();
         var game = shade.Object.AddComponent<lottery>();

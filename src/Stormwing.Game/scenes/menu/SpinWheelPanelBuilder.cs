@@ -34,8 +34,8 @@ public static class SpinWheelPanelBuilder
 
     public static SceneObject Build(UiRect parent)
     {
-        var shade = UiBuilder.Panel(parent, "SpinWheel", new UiColor(4, 10, 22, 252));
-        shade.GradientBottom = new UiColor(20, 12, 44, 252);
+        var shade = UiBuilder.Panel(parent, "SpinWheel", new UiColor(4, 10, 22));
+        shade.GradientBottom = new UiColor(20, 12, 44);
         shade.Modal = true;
         shade.Rect.Stretch();
         var timer = shade.Object.AddComponent<spintimer>();
