@@ -1,6 +1,7 @@
 using Stormwing.Engine.Core;
 using Stormwing.Engine.Scenes;
 using Stormwing.Engine.UI;
+using Stormwing.Game.Menus;
 using Stormwing.Game.Mission;
 using Stormwing.Game.Rewards;
 
@@ -19,7 +20,8 @@ public sealed class LevelSelectionScene : ISceneBuilder
     public void Build(GameWorld world, Scene scene)
     {
         var canvas = UiBuilder.Canvas(world, "Level selection canvas");
-        var panel = LevelPanelBuilder.Build(world, canvas.Rect, () => world.Scenes.LoadScene(GameManager.MainMenuScene));
+        var opener = world.CreateObject("OpenSceneManager").AddComponent<OpenSceneManager>();
+        var panel = LevelPanelBuilder.Build(world, canvas.Rect, () => opener.OpenScene(GameManager.MainMenuScene));
         panel.SetActive(true);
         // Watched videos reach the fixed-kind dispatcher; a facade that calls the main dispatcher directly still finds one.
         var rewards = world.CreateObject("RewardManagersecond").AddComponent<RewardManagersecond>(r => r._ID = RewardKinds.Level);
