@@ -54,7 +54,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var hud = MissionHud.Build(world, level, game, statistics);
         MissionPanels.Build(world, game, hud.Shortcuts);
         PlayerAircraft(world, level, aircraft, hud);
-        FlightCamera(world);
+        MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world));
         Sounds(world, level, game);
         if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>();
     }
@@ -99,15 +99,16 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         }
     }
 
-    private static void FlightCamera(GameWorld world)
+    private static Camera FlightCamera(GameWorld world)
     {
         var view = world.CreateObject("Flight camera");
         view.Transform.Position = TutorialSpawn + new Vector3(0f, 6f, -30f);
-        view.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.NearClip = 0.5f; c.FarClip = 9000f; });
+        var camera = view.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.NearClip = 0.5f; c.FarClip = 9000f; });
         view.AddComponent<AudioListener>();
         view.AddComponent<CameraShake>();
         view.AddComponent<FlightView>();
         world.CreateObject("ValueLerp").AddComponent<ValueLerp>();
+        return camera;
     }
 
     private static void Sounds(GameWorld world, LevelManager level, GameManager game)

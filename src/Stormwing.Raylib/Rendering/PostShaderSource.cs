@@ -1,18 +1,40 @@
 namespace Stormwing.Raylib.Rendering;
 
-/// <summary>The full-screen pass that scales the 3D view to the window and applies the camera's effects.</summary>
+/// <summary>
+/// The full-screen passes: pass 0 takes a blurred copy one step down (or up) the chain; pass 1
+/// scales the 3D view to the window, smooths its edges and applies the camera's effects.
+/// </summary>
 internal static class PostShaderSource
 {
+    /// <summary>Four bilinear reads around the pixel: a 4×4 average of the source.</summary>
+    public const string Downsample = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;              // one pixel of the source
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord + vec2(-texel.x, -texel.y)).rgb
+                   + texture(texture0, fragTexCoord + vec2(texel.x, -texel.y)).rgb
+                   + texture(texture0, fragTexCoord + vec2(-texel.x, texel.y)).rgb
+                   + texture(texture0, fragTexCoord + vec2(texel.x, texel.y)).rgb;
+            finalColor = vec4(c * 0.25, 1.0);
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;      // the view
-        uniform sampler2D texture1;      // a blurred quarter-size copy
+        uniform sampler2D texture1;      // the blurred copy
         uniform sampler2D texture2;      // colour table, 16 slices of 16x16 side by side
+        uniform sampler2D texture3;      // where blur applies (white: everywhere)
         uniform vec2 texel;              // one pixel of the view
         uniform ivec4 flagsA;            // blur, bloom, table, filter
         uniform ivec4 flagsB;            // sharpen, chroma, distortion, vignette
+        uniform ivec2 flagsC;            // edge smoothing, blur mask
         uniform float blurAmount;
         uniform vec3 bloomColor;
         uniform vec4 bloomData;
@@ -26,6 +48,33 @@ internal static class PostShaderSource
         uniform vec3 vignetteColor;
         uniform vec2 vignetteParams;     // fully dark at, begins at (distance from the centre)
         out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        // Edge smoothing after the idea of fast approximate anti-aliasing: blur along the edge
+        // found from the four diagonal neighbours; flat areas return after five reads.
+        vec3 smoothEdges(vec2 uv)
+        {
+            // Whole-pixel reads without filtering and explicit levels: the software rasteriser
+            // spends most of a read on filtering and level selection.
+            ivec2 p = ivec2(uv / texel);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            float lNW = luma(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb);
+            float lNE = luma(texelFetch(texture0, p + ivec2(1, -1), 0).rgb);
+            float lSW = luma(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb);
+            float lSE = luma(texelFetch(texture0, p + ivec2(1, 1), 0).rgb);
+            float lM = luma(m);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 0.0078125);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-4.0), vec2(4.0)) * texel;
+            vec3 a = 0.5 * (textureLod(texture0, uv - dir * (1.0 / 6.0), 0.0).rgb + textureLod(texture0, uv + dir * (1.0 / 6.0), 0.0).rgb);
+            // Flat areas keep their pixel; edges take the blend along them.
+            float edge = step(max(0.04, lMax * 0.125), lMax - lMin);
+            return mix(m, a, edge);
+        }
 
         vec3 lookUp(vec3 c)
         {
@@ -43,14 +92,13 @@ internal static class PostShaderSource
             vec2 uv = fragTexCoord;
             vec2 centered = uv - 0.5;
             if (flagsB.z != 0) uv = 0.5 + centered * (1.0 + lensDistortion * dot(centered, centered));
-            vec3 col;
+            vec3 col = flagsC.x != 0 ? smoothEdges(uv) : texture(texture0, uv).rgb;
             if (flagsB.y != 0)
             {
                 vec2 dir = (uv - 0.5) * (2.0 + chromaParams.y * dot(centered, centered) * 4.0);
                 vec2 shift = dir * chromaParams.x * texel;
-                col = vec3(texture(texture0, uv + shift).r, texture(texture0, uv).g, texture(texture0, uv - shift).b);
+                col = vec3(texture(texture0, uv + shift).r, col.g, texture(texture0, uv - shift).b);
             }
-            else col = texture(texture0, uv).rgb;
             if (flagsB.x != 0)
             {
                 vec3 sides = texture(texture0, uv + vec2(texel.x, 0.0)).rgb + texture(texture0, uv - vec2(texel.x, 0.0)).rgb
@@ -60,23 +108,23 @@ internal static class PostShaderSource
             if (flagsA.x != 0 || flagsA.y != 0)
             {
                 vec3 blurred = texture(texture1, uv).rgb;
-                if (flagsA.x != 0) col = mix(col, blurred, clamp(blurAmount, 0.0, 1.0));
+                float mask = flagsC.y != 0 ? texture(texture3, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y)).r : 1.0;
+                if (flagsA.x != 0) col = mix(col, blurred, clamp(blurAmount, 0.0, 1.0) * mask);
                 if (flagsA.y != 0)
                 {
                     float bright = max(blurred.r, max(blurred.g, blurred.b));
                     float soft = clamp(bright - bloomData.y, 0.0, bloomData.z);
                     soft = soft * soft * bloomData.w;
                     float amount = max(soft, bright - bloomData.x) / max(bright, 0.0001);
-                    col += blurred * amount * bloomColor * bloomDiffuse;
+                    col += blurred * max(amount, 0.0) * bloomColor * bloomDiffuse;
                 }
             }
             if (flagsA.z != 0) col = mix(col, lookUp(col), lutAmount);
             if (flagsA.w != 0)
             {
                 col *= filterColor;
-                col = (col - 0.5) * filterParams.x + 0.5 + filterParams.y;
-                float luma = dot(col, vec3(0.2126, 0.7152, 0.0722));
-                col = mix(vec3(luma), col, filterParams.z);
+                col = col * filterParams.x + filterParams.y;
+                col = mix(vec3(luma(col)), col, filterParams.z);
             }
             if (flagsB.w != 0)
             {

@@ -59,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
         }
         Raylib_cs.Raylib.EndTextureMode();
         if (cameras.Length == 0) Raylib_cs.Raylib.ClearBackground(Color.Black);
-        else _post!.Present(_view, windowWidth, windowHeight, effects);
+        else _post!.Present(_view, windowWidth, windowHeight, effects, GraphicsQualityScale.SmoothsEdges(Quality));
         LastFrame = stats;
     }
 
