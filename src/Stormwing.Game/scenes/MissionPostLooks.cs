@@ -14,20 +14,24 @@ public static class MissionPostLooks
 {
     public static void Place(IReadOnlyList<SceneObject> rigs, Camera camera)
     {
-        for (int i = 0; i < rigs.Count; i++)
+        for (int i = 0; i < rigs.Count; i++) Add(rigs[i], i, camera);
+    }
+
+    /// <summary>Puts one environment's look (0 sea, 1 green, 2 desert, 3 snow) on an object, aimed at a camera.</summary>
+    public static MobilePostProcessing Add(SceneObject host, int environment, Camera camera)
+    {
+        MobilePostProcessing look = environment == 2
+            ? host.AddComponent<MobilePostProcessingDESERT>()
+            : host.AddComponent<MobilePostProcessinggREEN>();
+        Common(look, camera);
+        switch (environment)
         {
-            MobilePostProcessing look = i == 2
-                ? rigs[i].AddComponent<MobilePostProcessingDESERT>()
-                : rigs[i].AddComponent<MobilePostProcessinggREEN>();
-            Common(look, camera);
-            switch (i)
-            {
-                case 0: Sea(look); break;
-                case 1: Green(look); break;
-                case 2: Desert(look); break;
-                default: Snow(look); break;
-            }
+            case 0: Sea(look); break;
+            case 1: Green(look); break;
+            case 2: Desert(look); break;
+            default: Snow(look); break;
         }
+        return look;
     }
 
     private static void Common(MobilePostProcessing look, Camera camera)

@@ -4,7 +4,7 @@ namespace Stormwing.Raylib.Rendering;
 /// The full-screen passes: pass 0 takes a blurred copy one step down (or up) the chain; pass 1
 /// scales the 3D view to the window, smooths its edges and applies the camera's effects.
 /// </summary>
-internal static class PostShaderSource
+public static class PostShaderSource
 {
     /// <summary>Four bilinear reads around the pixel: a 4×4 average of the source.</summary>
     public const string Downsample = """

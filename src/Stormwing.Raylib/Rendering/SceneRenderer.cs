@@ -31,6 +31,9 @@ public sealed class SceneRenderer : IDisposable
 
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Medium;
 
+    /// <summary>Smooths the view's edges where the quality allows; off draws the plain view.</summary>
+    public bool SmoothEdges { get; set; } = true;
+
     /// <summary>Figures of the last frame, for the benchmark and the frame counter.</summary>
     public RenderStats LastFrame { get; private set; }
 
@@ -59,7 +62,7 @@ public sealed class SceneRenderer : IDisposable
         }
         Raylib_cs.Raylib.EndTextureMode();
         if (cameras.Length == 0) Raylib_cs.Raylib.ClearBackground(Color.Black);
-        else _post!.Present(_view, windowWidth, windowHeight, effects, GraphicsQualityScale.SmoothsEdges(Quality));
+        else _post!.Present(_view, windowWidth, windowHeight, effects, SmoothEdges && GraphicsQualityScale.SmoothsEdges(Quality));
         LastFrame = stats;
     }
 
