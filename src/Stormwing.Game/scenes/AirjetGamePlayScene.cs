@@ -54,7 +54,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var hud = MissionHud.Build(world, level, game, statistics);
         MissionPanels.Build(world, game, hud.Shortcuts);
         PlayerAircraft(world, level, aircraft, hud);
-        MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world));
+        MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world, hud));
         Sounds(world, level, game);
         if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>();
     }
@@ -99,7 +99,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         }
     }
 
-    private static Camera FlightCamera(GameWorld world)
+    private static Camera FlightCamera(GameWorld world, MissionHud.Parts hud)
     {
         var view = world.CreateObject("Flight camera");
         view.Transform.Position = TutorialSpawn + new Vector3(0f, 6f, -30f);
@@ -107,6 +107,8 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         view.AddComponent<AudioListener>();
         view.AddComponent<CameraShake>();
         view.AddComponent<FlightView>();
+        view.AddComponent<SpeedCamera>();
+        if (hud.Canvas.Object.GetComponentInChildren<raceManager>(includeInactive: true) is { } race) race.speedLines = SpeedLines.Build(view);
         world.CreateObject("ValueLerp").AddComponent<ValueLerp>();
         return camera;
     }
