@@ -33,8 +33,13 @@ internal sealed class MeshPass
     private int[] _transparentOrder = new int[64];
     private Matrix4x4[] _matrices = new Matrix4x4[256];
 
-    public MeshPass(GpuMeshCache meshes, LitProgram lit, LitProgram instanced)
+    private readonly LitProgram? _detail;
+    private readonly GpuPictureCache _pictures;
+
+    public MeshPass(GpuMeshCache meshes, LitProgram lit, LitProgram instanced, LitProgram? detail = null, GpuPictureCache? pictures = null)
     {
+        _detail = detail is { IsValid: true } ? detail : null;
+        _pictures = pictures ?? new GpuPictureCache();
         _meshes = meshes;
         _lit = lit;
         _instanced = instanced;
@@ -140,7 +145,15 @@ internal sealed class MeshPass
     {
         if (!_meshes.TryGet(mesh, out var gpu)) return;
         BeginMaterial(material);
-        if (count >= InstancingThreshold && _instanced.IsValid)
+        if (material.Detail != null && _detail != null)
+        {
+            _detail.Apply(material);
+            _detail.ApplyDetail(material, _pictures.Get(material.Detail));
+            for (int k = 0; k < count; k++)
+                Raylib_cs.Raylib.DrawMesh(gpu, _detail.Material, Matrix4x4.Transpose(_visible[_order[start + k]].WorldMatrix));
+            DrawCalls += count;
+        }
+        else if (count >= InstancingThreshold && _instanced.IsValid)
         {
             EnsureMatrices(count);
             for (int k = 0; k < count; k++) _matrices[k] = Matrix4x4.Transpose(_visible[_order[start + k]].WorldMatrix);

@@ -17,7 +17,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Log _log;
     private GpuMeshCache? _meshes;
-    private LitProgram? _lit, _litInstanced;
+    private LitProgram? _lit, _litInstanced, _litDetail;
+    private GpuPictureCache? _pictures;
     private MeshPass? _meshPass;
     private EffectPass? _effects;
     private SkyPass? _sky;
@@ -90,6 +91,7 @@ public sealed class SceneRenderer : IDisposable
 
         _lit!.SetFrame(light);
         _litInstanced!.SetFrame(light);
+        _litDetail!.SetFrame(light);
         var frustum = ViewFrustum.FromViewProjection(view * projection);
         _meshPass!.Collect(registry, camera, frustum, eye);
         _meshPass.DrawOpaque();
@@ -144,7 +146,9 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new GpuMeshCache(_log);
         _lit = new LitProgram(SceneShaderSource.LitVertex, instanced: false);
         _litInstanced = new LitProgram(SceneShaderSource.LitInstancedVertex, instanced: true);
-        _meshPass = new MeshPass(_meshes, _lit, _litInstanced);
+        _litDetail = new LitProgram(SceneShaderSource.LitDetailVertex, instanced: false, SceneShaderSource.DetailFragment);
+        _pictures = new GpuPictureCache();
+        _meshPass = new MeshPass(_meshes, _lit, _litInstanced, _litDetail, _pictures);
         _effects = new EffectPass();
         _sky = new SkyPass();
         _post = new PostPass();
@@ -167,6 +171,8 @@ public sealed class SceneRenderer : IDisposable
         _sky?.Dispose();
         _effects?.Dispose();
         _litInstanced?.Dispose();
+        _litDetail?.Dispose();
+        _pictures?.Dispose();
         _lit?.Dispose();
         _meshes?.Dispose();
         if (_view.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_view);
