@@ -36,7 +36,7 @@ public sealed class TerrainPalette
     public static TerrainPalette Arctic() => new()
     {
         Beach = new(200, 204, 210), Low = new(226, 232, 240), High = new(246, 248, 252), Rock = new(110, 112, 124),
-        SnowLine = 60f, RockSlope = 0.32f,
+        SnowLine = 60f, RockSlope = 0.32f, Patch = new(196, 208, 226), PatchAmount = 0.5f,
     };
 
     /// <summary>

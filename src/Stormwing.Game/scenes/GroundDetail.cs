@@ -46,7 +46,7 @@ public static class GroundDetail
     {
         float drift = n.Fbm(u * 2f, v * 8f, 2, 3) - 0.5f;
         float crust = n.Fbm(u * 16f, v * 16f, 16, 2) - 0.5f;
-        return (0.5f + 0.06f * crust, 0.5f + 0.14f * drift);
+        return (0.5f + 0.06f * crust, 0.5f + 0.08f * drift);
     });
 
     private static Picture Paint(int seed, Func<float, float, TileNoise, (float Fine, float Wide)> shade)

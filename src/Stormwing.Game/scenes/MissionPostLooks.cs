@@ -79,8 +79,8 @@ public static class MissionPostLooks
     private static void Snow(MobilePostProcessing look)
     {
         look.SourceLut = LutStrip.Make(c => Grade(c, shadows: new(0.01f, 0.03f, 0.08f), highlights: new(0.98f, 1.0f, 1.04f), saturation: 0.95f));
-        look.BloomThreshold = 0.9f;
-        look.BloomAmount = 0.4f;
+        look.BloomThreshold = 0.97f;
+        look.BloomAmount = 0.15f;
     }
 
     /// <summary>Lifts the shadows toward one tint, tints the highlights, and scales saturation.</summary>
