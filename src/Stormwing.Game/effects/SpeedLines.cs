@@ -32,7 +32,7 @@ public static class SpeedLines
             p.Blend = BlendMode.Additive;
             p.Sprite = ParticleSprite.Soft;
             p.ColorOverLife = new ColorGradient(
-                (0f, new Rgba(255, 255, 255, 0)), (0.3f, new Rgba(235, 242, 255, 120)), (1f, new Rgba(235, 242, 255, 0)));
+                (0f, new Rgba(255, 255, 255, 0)), (0.3f, new Rgba(235, 242, 255, 85)), (1f, new Rgba(235, 242, 255, 0)));
         });
         lines.SetActive(false);
         return lines;

@@ -147,6 +147,8 @@ public static class SceneShaderSource
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            // Half a step of noise per pixel: thin smoke fades through the 8-bit view without bands.
+            c.a += (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
             if (additive > 0.5) finalColor = vec4(c.rgb, c.a * (1.0 - fragFog));
             else finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
