@@ -22,6 +22,7 @@ public static class AircraftModelBuilder
     private static readonly Material HostilePaint = new("hostile paint") { Gloss = 0.45f, Fog = false };
     /// <summary>The smallest an enemy hull is drawn: about ten pixels across at the usual view size.</summary>
     public const float HostileMinViewAngle = 0.012f;
+    private static readonly Material Lamp = new("navigation lights") { Emission = 1f, Unlit = true };
     private static readonly Material RotorBlur = new("rotor blur") { Blend = BlendMode.Alpha, DoubleSided = true };
     private static readonly Material Afterburner = Material.Glow("afterburner", new Rgba(255, 170, 90));
 
@@ -83,6 +84,7 @@ public static class AircraftModelBuilder
             foreach (var at in meshes.Wheels)
                 Part(model, "wheel", at, meshes.Wheel, Paint).AddComponent<WheelMover>(w => { w.X = true; w.turnSpeed = 4f; });
         if (meshes.Afterburner != null) Part(model, "afterburner", Vector3.Zero, meshes.Afterburner, Afterburner);
+        if (meshes.Lights != null) Part(model, "lights", Vector3.Zero, meshes.Lights, Lamp);
 
         foreach (var at in meshes.GunMuzzles) rig.GunMuzzles.Add(Point(model, "gun muzzle", at));
         foreach (var at in meshes.MissileRails) rig.MissileRails.Add(Point(model, "missile rail", at));
