@@ -7,24 +7,21 @@ namespace Stormwing.Bench.Render;
 
 /// <summary>
 /// The bare program's full-screen pass: the same shaders as the renderer's, fed fixed values
-/// for the work the mission's green look does at medium quality (bloom from a quarter-to-half
-/// chain, the colour table, filter, vignette, edge smoothing), at the view's size, then scaled up.
+/// for the work the mission's green look does at medium quality (the colour table, filter,
+/// vignette, edge smoothing), at the view's size, then scaled up.
 /// </summary>
 internal sealed class BarePost : IDisposable
 {
-    private readonly Shader _final, _down;
-    private readonly RenderTexture2D _graded, _quarter, _half;
+    private readonly Shader _final;
+    private readonly RenderTexture2D _graded;
     private readonly Texture2D _lut;
-    private readonly int _blurTex, _lutTex, _downTexel;
+    private readonly int _lutTex;
 
     public BarePost(int width, int height)
     {
-        _final = LoadShaderFromMemory(null, PostShaderSource.Fragment);
-        _down = LoadShaderFromMemory(null, PostShaderSource.Downsample);
-        _downTexel = GetShaderLocation(_down, "texel");
+        _final = LoadShaderFromMemory(null, PostShaderSource.Fragment(PostShaderSource.Switches.Lut
+            | PostShaderSource.Switches.Filter | PostShaderSource.Switches.Vignette | PostShaderSource.Switches.SmoothEdges));
         _graded = Target(width, height);
-        _quarter = Target(width / 4, height / 4);
-        _half = Target(width / 2, height / 2);
         var table = GenImageColor(256, 16, Color.White);
         for (int g = 0; g < 16; g++)
             for (int b = 0; b < 16; b++)
@@ -32,23 +29,13 @@ internal sealed class BarePost : IDisposable
         _lut = LoadTextureFromImage(table);
         UnloadImage(table);
         SetTextureFilter(_lut, TextureFilter.Bilinear);
-        _blurTex = GetShaderLocation(_final, "texture1");
         _lutTex = GetShaderLocation(_final, "texture2");
-        SetInt4("flagsA", 0, 1, 1, 1);
-        SetInt4("flagsB", 0, 0, 0, 1);
-        SetShaderValue(_final, GetShaderLocation(_final, "flagsC"), new[] { 1, 0 }, ShaderUniformDataType.IVec2);
         SetShaderValue(_final, GetShaderLocation(_final, "texel"), new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
-        SetShaderValue(_final, GetShaderLocation(_final, "bloomColor"), new Vector3(0.55f), ShaderUniformDataType.Vec3);
-        SetShaderValue(_final, GetShaderLocation(_final, "bloomData"), new Vector4(0.78f, 0.39f, 0.78f, 0.64f), ShaderUniformDataType.Vec4);
-        SetShaderValue(_final, GetShaderLocation(_final, "bloomDiffuse"), 1f, ShaderUniformDataType.Float);
         SetShaderValue(_final, GetShaderLocation(_final, "lutAmount"), 0.7f, ShaderUniformDataType.Float);
         SetShaderValue(_final, GetShaderLocation(_final, "filterColor"), Vector3.One, ShaderUniformDataType.Vec3);
         SetShaderValue(_final, GetShaderLocation(_final, "filterParams"), new Vector3(1.06f, -0.01f, 1.08f), ShaderUniformDataType.Vec3);
         SetShaderValue(_final, GetShaderLocation(_final, "vignetteParams"), new Vector2(0.78f, 0.36f), ShaderUniformDataType.Vec2);
     }
-
-    private void SetInt4(string name, int a, int b, int c, int d) =>
-        SetShaderValue(_final, GetShaderLocation(_final, name), new[] { a, b, c, d }, ShaderUniformDataType.IVec4);
 
     private static RenderTexture2D Target(int w, int h)
     {
@@ -60,13 +47,8 @@ internal sealed class BarePost : IDisposable
 
     public void Present(Texture2D view, int windowWidth, int windowHeight)
     {
-        BeginShaderMode(_down);
-        Copy(view, _quarter);
-        Copy(_quarter.Texture, _half);
-        EndShaderMode();
         BeginTextureMode(_graded);
         BeginShaderMode(_final);
-        SetShaderValueTexture(_final, _blurTex, _half.Texture);
         SetShaderValueTexture(_final, _lutTex, _lut);
         DrawTexturePro(view, new Rectangle(0, 0, view.Width, -view.Height), new Rectangle(0, 0, view.Width, view.Height), Vector2.Zero, 0f, Color.White);
         EndShaderMode();
@@ -75,21 +57,10 @@ internal sealed class BarePost : IDisposable
         DrawTexturePro(g, new Rectangle(0, 0, g.Width, -g.Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
     }
 
-    private void Copy(Texture2D from, RenderTexture2D to)
-    {
-        SetShaderValue(_down, _downTexel, new Vector2(0.5f / from.Width, 0.5f / from.Height), ShaderUniformDataType.Vec2);
-        BeginTextureMode(to);
-        DrawTexturePro(from, new Rectangle(0, 0, from.Width, -from.Height), new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Color.White);
-        EndTextureMode();
-    }
-
     public void Dispose()
     {
         UnloadRenderTexture(_graded);
-        UnloadRenderTexture(_quarter);
-        UnloadRenderTexture(_half);
         UnloadTexture(_lut);
-        UnloadShader(_down);
         UnloadShader(_final);
     }
 }

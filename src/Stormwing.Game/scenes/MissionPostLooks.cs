@@ -42,7 +42,7 @@ public static class MissionPostLooks
         look.BloomThreshold = 0.78f;
         look.BloomSoftness = 0.5f;
         look.BloomAmount = 0.55f;
-        look.BloomDiffuse = 0.5f;
+        look.BloomDiffuse = 0.25f;    // one half-size copy: a single extra pass
         look.LUT = true;
         look.LutAmount = 0.7f;
         look.ImageFiltering = true;

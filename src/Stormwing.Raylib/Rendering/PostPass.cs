@@ -10,9 +10,9 @@ namespace Stormwing.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class PostPass : IDisposable
 {
-    private readonly Shader _shader, _downsample;
-    private readonly int _texel, _flagsA, _flagsB, _flagsC, _blurAmount, _bloomColor, _bloomData, _bloomDiffuse, _lutAmount,
-        _filterColor, _filterParams, _sharpen, _chroma, _lens, _vignetteColor, _vignetteParams, _blurTex, _lutTex, _maskTex, _downTexel;
+    private readonly Shader _downsample;
+    private readonly int _downTexel;
+    private readonly Dictionary<PostShaderSource.Switches, PostProgram> _programs = new();
     private readonly BlurTargets _blur = new();
     private readonly PictureTexture _mask = new();
     private Texture2D _lut;
@@ -22,18 +22,15 @@ internal sealed unsafe class PostPass : IDisposable
 
     public PostPass()
     {
-        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, PostShaderSource.Fragment);
         _downsample = Raylib_cs.Raylib.LoadShaderFromMemory(null, PostShaderSource.Downsample);
         _downTexel = Raylib_cs.Raylib.GetShaderLocation(_downsample, "texel");
-        _texel = Loc("texel"); _flagsA = Loc("flagsA"); _flagsB = Loc("flagsB"); _flagsC = Loc("flagsC");
-        _blurAmount = Loc("blurAmount"); _bloomColor = Loc("bloomColor"); _bloomData = Loc("bloomData"); _bloomDiffuse = Loc("bloomDiffuse");
-        _lutAmount = Loc("lutAmount"); _filterColor = Loc("filterColor"); _filterParams = Loc("filterParams");
-        _sharpen = Loc("sharpenParams"); _chroma = Loc("chromaParams"); _lens = Loc("lensDistortion");
-        _vignetteColor = Loc("vignetteColor"); _vignetteParams = Loc("vignetteParams");
-        _blurTex = Loc("texture1"); _lutTex = Loc("texture2"); _maskTex = Loc("texture3");
     }
 
-    private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(_shader, name);
+    private PostProgram Program(PostShaderSource.Switches switches)
+    {
+        if (!_programs.TryGetValue(switches, out var program)) _programs.Add(switches, program = new PostProgram(switches));
+        return program;
+    }
 
     /// <summary>Draws the view over the whole window (inside the window's drawing frame).</summary>
     public void Present(in RenderTexture2D view, int windowWidth, int windowHeight, PostEffects? effects, bool smoothEdges)
@@ -47,17 +44,12 @@ internal sealed unsafe class PostPass : IDisposable
             Raylib_cs.Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, Color.White);
             return;
         }
-        Span<int> flags = stackalloc int[4];
         if (!active)
         {
+            var plain = Program(PostShaderSource.Switches.SmoothEdges);
             BeginGraded(texture);
-            Raylib_cs.Raylib.BeginShaderMode(_shader);
-            SetTexel(texture);
-            flags.Clear();
-            Raylib_cs.Raylib.SetShaderValue(_shader, _flagsA, flags, ShaderUniformDataType.IVec4);
-            Raylib_cs.Raylib.SetShaderValue(_shader, _flagsB, flags, ShaderUniformDataType.IVec4);
-            flags[0] = 1;
-            Raylib_cs.Raylib.SetShaderValue(_shader, _flagsC, flags[..2], ShaderUniformDataType.IVec2);
+            Raylib_cs.Raylib.BeginShaderMode(plain.Shader);
+            SetTexel(plain, texture);
             DrawGraded(texture);
             Raylib_cs.Raylib.EndShaderMode();
             Raylib_cs.Raylib.EndTextureMode();
@@ -70,38 +62,45 @@ internal sealed unsafe class PostPass : IDisposable
         // A missing copy (a blur wider than the chain) reads the view itself rather than nothing.
         if (blurOrBloom && e.BlurTexture.Kind == PostTextureKind.Downsampled) blurred = _blur.Run(texture, e.BlurTexture.Divisors, _downsample, _downTexel);
         bool lut = e.Lut && e.LutTable is { Length: >= 4096 } && UpdateLut(e.LutTable);
-        bool masked = blurOrBloom && PostEffects.Mask.Picture is { } mask && !ReferenceEquals(mask, Picture.White) && _mask.Bind(mask);
+        bool masked = e.Blur && PostEffects.Mask.Picture is { } mask && !ReferenceEquals(mask, Picture.White) && _mask.Bind(mask);
+
+        var switches = PostShaderSource.Switches.None;
+        if (e.Blur) switches |= PostShaderSource.Switches.Blur;
+        if (e.Bloom) switches |= PostShaderSource.Switches.Bloom;
+        if (lut) switches |= PostShaderSource.Switches.Lut;
+        if (e.Filter) switches |= PostShaderSource.Switches.Filter;
+        if (e.Filter && e.Sharpen) switches |= PostShaderSource.Switches.Sharpen;
+        if (e.Chroma) switches |= PostShaderSource.Switches.Chroma;
+        if (e.Distortion) switches |= PostShaderSource.Switches.Distortion;
+        if (e.Vignette) switches |= PostShaderSource.Switches.Vignette;
+        if (smoothEdges) switches |= PostShaderSource.Switches.SmoothEdges;
+        if (masked) switches |= PostShaderSource.Switches.Mask;
+        var p = Program(switches);
+        var shader = p.Shader;
 
         BeginGraded(texture);
-        Raylib_cs.Raylib.BeginShaderMode(_shader);
-        SetTexel(texture);
-        flags[0] = e.Blur ? 1 : 0; flags[1] = e.Bloom ? 1 : 0; flags[2] = lut ? 1 : 0; flags[3] = e.Filter ? 1 : 0;
-        Raylib_cs.Raylib.SetShaderValue(_shader, _flagsA, flags, ShaderUniformDataType.IVec4);
-        flags[0] = e.Sharpen && e.Filter ? 1 : 0; flags[1] = e.Chroma ? 1 : 0; flags[2] = e.Distortion ? 1 : 0; flags[3] = e.Vignette ? 1 : 0;
-        Raylib_cs.Raylib.SetShaderValue(_shader, _flagsB, flags, ShaderUniformDataType.IVec4);
-        flags[0] = smoothEdges ? 1 : 0; flags[1] = masked ? 1 : 0;
-        Raylib_cs.Raylib.SetShaderValue(_shader, _flagsC, flags[..2], ShaderUniformDataType.IVec2);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _blurAmount, e.BlurAmount, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _bloomColor, Rgb(e.BloomColor), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _bloomData, e.BloomData, ShaderUniformDataType.Vec4);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _bloomDiffuse, e.BloomDiffuse, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _lutAmount, e.LutAmount, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _filterColor, Rgb(e.Color), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _filterParams, new Vector3(e.Contrast, e.Brightness, e.Saturation), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _sharpen, new Vector2(e.CentralFactor, e.SideFactor), ShaderUniformDataType.Vec2);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _chroma, new Vector2(e.ChromaOffset, e.FishEye), ShaderUniformDataType.Vec2);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _lens, e.LensDistortion, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _vignetteColor, Rgb(e.VignetteColor), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _vignetteParams, new Vector2(e.VignetteAmount, e.VignetteSoftness), ShaderUniformDataType.Vec2);
-        Raylib_cs.Raylib.SetShaderValueTexture(_shader, _blurTex, blurred);
-        Raylib_cs.Raylib.SetShaderValueTexture(_shader, _lutTex, lut ? _lut : texture);
-        Raylib_cs.Raylib.SetShaderValueTexture(_shader, _maskTex, masked ? _mask.Texture : texture);
+        Raylib_cs.Raylib.BeginShaderMode(shader);
+        SetTexel(p, texture);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.BlurAmount, e.BlurAmount, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.BloomColor, Rgb(e.BloomColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.BloomData, e.BloomData, ShaderUniformDataType.Vec4);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.BloomDiffuse, e.BloomDiffuse, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.LutAmount, e.LutAmount, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.FilterColor, Rgb(e.Color), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.FilterParams, new Vector3(e.Contrast, e.Brightness, e.Saturation), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.Sharpen, new Vector2(e.CentralFactor, e.SideFactor), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.Chroma, new Vector2(e.ChromaOffset, e.FishEye), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.Lens, e.LensDistortion, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.VignetteColor, Rgb(e.VignetteColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.VignetteParams, new Vector2(e.VignetteAmount, e.VignetteSoftness), ShaderUniformDataType.Vec2);
+        if (p.BlurTex >= 0) Raylib_cs.Raylib.SetShaderValueTexture(shader, p.BlurTex, blurred);
+        if (p.LutTex >= 0) Raylib_cs.Raylib.SetShaderValueTexture(shader, p.LutTex, _lut);
+        if (p.MaskTex >= 0) Raylib_cs.Raylib.SetShaderValueTexture(shader, p.MaskTex, _mask.Texture);
         DrawGraded(texture);
         Raylib_cs.Raylib.EndShaderMode();
         Raylib_cs.Raylib.EndTextureMode();
         ShowGraded(windowWidth, windowHeight);
     }
-
 
     // The effects run at the view's own size, which the quality keeps below the window's; the
     // graded picture is then scaled up with a plain copy.
@@ -129,8 +128,8 @@ internal sealed unsafe class PostPass : IDisposable
 
     private static Vector3 Rgb(Vector4 v) => new(v.X, v.Y, v.Z);
 
-    private void SetTexel(Texture2D texture) =>
-        Raylib_cs.Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
+    private static void SetTexel(PostProgram p, Texture2D texture) =>
+        Raylib_cs.Raylib.SetShaderValue(p.Shader, p.Texel, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
 
     private bool UpdateLut(Rgba[] table)
     {
@@ -161,6 +160,7 @@ internal sealed unsafe class PostPass : IDisposable
         if (_graded.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_graded);
         if (_lut.Id != 0) Raylib_cs.Raylib.UnloadTexture(_lut);
         Raylib_cs.Raylib.UnloadShader(_downsample);
-        Raylib_cs.Raylib.UnloadShader(_shader);
+        foreach (var program in _programs.Values) program.Dispose();
+        _programs.Clear();
     }
 }

@@ -23,8 +23,28 @@ public static class PostShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    /// <summary>The switches of the final pass; each set of switches compiles its own program.</summary>
+    [Flags]
+    public enum Switches
+    {
+        None = 0, Blur = 1, Bloom = 2, Lut = 4, Filter = 8, Sharpen = 16, Chroma = 32, Distortion = 64, Vignette = 128, SmoothEdges = 256, Mask = 512,
+    }
+
+    private static readonly string[] Names = { "BLUR", "BLOOM", "LUT", "FILTER", "SHARPEN", "CHROMA", "DISTORTION", "VIGNETTE", "SMOOTH", "MASK" };
+
+    /// <summary>
+    /// The final pass with only the switched-on groups compiled in: a software rasteriser runs
+    /// both sides of every branch, so switches tested at run time would cost every group always.
+    /// </summary>
+    public static string Fragment(Switches switches)
+    {
+        var defines = new System.Text.StringBuilder("#version 330\n");
+        for (int i = 0; i < Names.Length; i++)
+            if (((int)switches & (1 << i)) != 0) defines.Append("#define ").Append(Names[i]).Append('\n');
+        return defines + FragmentBody;
+    }
+
+    private const string FragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;      // the view
@@ -32,9 +52,6 @@ public static class PostShaderSource
         uniform sampler2D texture2;      // colour table, 16 slices of 16x16 side by side
         uniform sampler2D texture3;      // where blur applies (white: everywhere)
         uniform vec2 texel;              // one pixel of the view
-        uniform ivec4 flagsA;            // blur, bloom, table, filter
-        uniform ivec4 flagsB;            // sharpen, chroma, distortion, vignette
-        uniform ivec2 flagsC;            // edge smoothing, blur mask
         uniform float blurAmount;
         uniform vec3 bloomColor;
         uniform vec4 bloomData;
@@ -91,47 +108,55 @@ public static class PostShaderSource
         {
             vec2 uv = fragTexCoord;
             vec2 centered = uv - 0.5;
-            if (flagsB.z != 0) uv = 0.5 + centered * (1.0 + lensDistortion * dot(centered, centered));
-            vec3 col = flagsC.x != 0 ? smoothEdges(uv) : texture(texture0, uv).rgb;
-            if (flagsB.y != 0)
-            {
-                vec2 dir = (uv - 0.5) * (2.0 + chromaParams.y * dot(centered, centered) * 4.0);
-                vec2 shift = dir * chromaParams.x * texel;
-                col = vec3(texture(texture0, uv + shift).r, col.g, texture(texture0, uv - shift).b);
-            }
-            if (flagsB.x != 0)
-            {
-                vec3 sides = texture(texture0, uv + vec2(texel.x, 0.0)).rgb + texture(texture0, uv - vec2(texel.x, 0.0)).rgb
-                           + texture(texture0, uv + vec2(0.0, texel.y)).rgb + texture(texture0, uv - vec2(0.0, texel.y)).rgb;
-                col = col * sharpenParams.x - sides * sharpenParams.y;
-            }
-            if (flagsA.x != 0 || flagsA.y != 0)
-            {
-                vec3 blurred = texture(texture1, uv).rgb;
-                float mask = flagsC.y != 0 ? texture(texture3, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y)).r : 1.0;
-                if (flagsA.x != 0) col = mix(col, blurred, clamp(blurAmount, 0.0, 1.0) * mask);
-                if (flagsA.y != 0)
-                {
-                    float bright = max(blurred.r, max(blurred.g, blurred.b));
-                    float soft = clamp(bright - bloomData.y, 0.0, bloomData.z);
-                    soft = soft * soft * bloomData.w;
-                    float amount = max(soft, bright - bloomData.x) / max(bright, 0.0001);
-                    col += blurred * max(amount, 0.0) * bloomColor * bloomDiffuse;
-                }
-            }
-            if (flagsA.z != 0) col = mix(col, lookUp(col), lutAmount);
-            if (flagsA.w != 0)
-            {
-                col *= filterColor;
-                col = col * filterParams.x + filterParams.y;
-                col = mix(vec3(luma(col)), col, filterParams.z);
-            }
-            if (flagsB.w != 0)
-            {
-                float d = length(fragTexCoord - 0.5);
-                float t = clamp((d - vignetteParams.y) / max(vignetteParams.x - vignetteParams.y, 0.0001), 0.0, 1.0);
-                col = mix(col, vignetteColor, t * t * (3.0 - 2.0 * t));
-            }
+        #ifdef DISTORTION
+            uv = 0.5 + centered * (1.0 + lensDistortion * dot(centered, centered));
+        #endif
+        #ifdef SMOOTH
+            vec3 col = smoothEdges(uv);
+        #else
+            vec3 col = texture(texture0, uv).rgb;
+        #endif
+        #ifdef CHROMA
+            vec2 dir = (uv - 0.5) * (2.0 + chromaParams.y * dot(centered, centered) * 4.0);
+            vec2 shift = dir * chromaParams.x * texel;
+            col = vec3(texture(texture0, uv + shift).r, col.g, texture(texture0, uv - shift).b);
+        #endif
+        #ifdef SHARPEN
+            vec3 sides = texture(texture0, uv + vec2(texel.x, 0.0)).rgb + texture(texture0, uv - vec2(texel.x, 0.0)).rgb
+                       + texture(texture0, uv + vec2(0.0, texel.y)).rgb + texture(texture0, uv - vec2(0.0, texel.y)).rgb;
+            col = col * sharpenParams.x - sides * sharpenParams.y;
+        #endif
+        #if defined(BLUR) || defined(BLOOM)
+            vec3 blurred = texture(texture1, uv).rgb;
+        #endif
+        #ifdef BLUR
+          #ifdef MASK
+            float mask = texture(texture3, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y)).r;
+          #else
+            float mask = 1.0;
+          #endif
+            col = mix(col, blurred, clamp(blurAmount, 0.0, 1.0) * mask);
+        #endif
+        #ifdef BLOOM
+            float bright = max(blurred.r, max(blurred.g, blurred.b));
+            float soft = clamp(bright - bloomData.y, 0.0, bloomData.z);
+            soft = soft * soft * bloomData.w;
+            float amount = max(soft, bright - bloomData.x) / max(bright, 0.0001);
+            col += blurred * max(amount, 0.0) * bloomColor * bloomDiffuse;
+        #endif
+        #ifdef LUT
+            col = mix(col, lookUp(col), lutAmount);
+        #endif
+        #ifdef FILTER
+            col *= filterColor;
+            col = col * filterParams.x + filterParams.y;
+            col = mix(vec3(luma(col)), col, filterParams.z);
+        #endif
+        #ifdef VIGNETTE
+            float d = length(fragTexCoord - 0.5);
+            float t = clamp((d - vignetteParams.y) / max(vignetteParams.x - vignetteParams.y, 0.0001), 0.0, 1.0);
+            col = mix(col, vignetteColor, t * t * (3.0 - 2.0 * t));
+        #endif
             finalColor = vec4(col, 1.0);
         }
         """;

@@ -165,7 +165,8 @@ public sealed class MobilePostProcessingTests : IDisposable
         foreach (var name in new[] { "BLOOM", "LUT", "SHARPEN", "CHROMA", "DISTORTION" }) Assert.False(_material.IsKeywordEnabled(name), name);
 
         _look.RenderImage(_material, GraphicsQuality.Medium, 0f);
-        Assert.True(_material.IsKeywordEnabled("BLOOM") && _material.IsKeywordEnabled("LUT"));
+        Assert.True(_material.IsKeywordEnabled("LUT"));
+        Assert.False(_material.IsKeywordEnabled("BLOOM"));
         Assert.False(_material.IsKeywordEnabled("SHARPEN"));
 
         _look.RenderImage(_material, GraphicsQuality.High, 0f);
