@@ -54,7 +54,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var hud = MissionHud.Build(world, level, game, statistics);
         MissionPanels.Build(world, game, hud.Shortcuts);
         PlayerAircraft(world, level, aircraft, hud);
-        MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world, hud));
+        MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world, hud), level.PlayerJets);
         Sounds(world, level, game);
         if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>();
     }

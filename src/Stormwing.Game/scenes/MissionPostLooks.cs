@@ -12,9 +12,12 @@ namespace Stormwing.Game.Scenes;
 /// </summary>
 public static class MissionPostLooks
 {
-    public static void Place(IReadOnlyList<SceneObject> rigs, Camera camera)
+    public static void Place(IReadOnlyList<SceneObject> rigs, Camera camera, IEnumerable<SceneObject> aircraft)
     {
-        for (int i = 0; i < rigs.Count; i++) Add(rigs[i], i, camera);
+        var cockpits = new List<Camera>();
+        foreach (var a in aircraft)
+            if (a.GetComponentInChildren<Camera>(includeInactive: true) is { } cockpit) cockpits.Add(cockpit);
+        for (int i = 0; i < rigs.Count; i++) Add(rigs[i], i, camera).otherCameras.AddRange(cockpits);
     }
 
     /// <summary>Puts one environment's look (0 sea, 1 green, 2 desert, 3 snow) on an object, aimed at a camera.</summary>

@@ -23,6 +23,8 @@ public sealed class MissionPresentationTests
         Assert.IsType(look, running[0]);
         Assert.Same(running[0].material, effects);
         Assert.True(effects!.AnyActive);
+        var cockpit = rig.Level.Player!.GetComponentInChildren<Camera>(includeInactive: true)!;
+        Assert.Same(effects, cockpit.PostEffects);    // switching to the cockpit keeps the look
     }
 
     [Fact]

@@ -47,6 +47,8 @@ public abstract class MobilePostProcessing : Behaviour
     public PostEffects? material;
     /// <summary>The camera whose picture this look shapes; it takes the material while this runs.</summary>
     public Camera? targetCamera;
+    /// <summary>The other views of the same flight (the cockpits), which keep the look when the player switches to them.</summary>
+    public List<Camera> otherCameras = new();
     public Picture? previous;
     public Rgba[]? converted3D;
     public float t, a, knee;
@@ -85,11 +87,14 @@ public abstract class MobilePostProcessing : Behaviour
         if (material == null) return;
         RenderImage(material, Quality, (float)World.Time.RealSeconds);
         if (targetCamera != null) targetCamera.PostEffects = material;
+        for (int i = 0; i < otherCameras.Count; i++) otherCameras[i].PostEffects = material;
     }
 
     protected override void OnDisable()
     {
         if (targetCamera != null && ReferenceEquals(targetCamera.PostEffects, material)) targetCamera.PostEffects = null;
+        foreach (var camera in otherCameras)
+            if (ReferenceEquals(camera.PostEffects, material)) camera.PostEffects = null;
     }
 
     protected override void OnDestroy() => converted3D = null;
