@@ -32,7 +32,7 @@ internal static class HelicopterModel
         }
 
         // Engine deck, intakes, exhausts and mast.
-        b.Box(new Vector3(0f, 0.5f * H, -0.02f * L), new Vector3(W * 0.78f, H * 0.34f, 0.22f * L), m.AccentColor);
+        b.BeveledBox(new Vector3(0f, 0.5f * H, -0.02f * L), new Vector3(W * 0.78f, H * 0.34f, 0.22f * L), H * 0.08f, m.AccentColor);
         foreach (float s in Sides)
         {
             b.Cylinder(new Vector3(s * W * 0.3f, 0.52f * H, 0.07f * L), new Vector3(s * W * 0.3f, 0.52f * H, 0.11f * L), H * 0.11f, m.DetailColor, 10);

@@ -20,7 +20,7 @@ internal static class JetModel
         b.Sphere(new Vector3(0f, 0f, -0.05f * L), 1f, m.BodyColor, 22, 12, new Vector3(W * 0.5f, W * 0.42f, 0.42f * L));
         b.Tube(new Vector3(0f, 0f, 0.22f * L), new Vector3(0f, -0.02f * W, 0.43f * L), W * 0.33f, W * 0.1f, m.BodyColor, 16);
         b.Cone(new Vector3(0f, -0.02f * W, 0.43f * L), new Vector3(0f, -0.03f * W, 0.5f * L), W * 0.1f, m.DetailColor, 12);
-        b.Box(new Vector3(0f, W * 0.3f, -0.12f * L), new Vector3(W * 0.36f, W * 0.22f, 0.44f * L), m.BodyColor);
+        b.BeveledBox(new Vector3(0f, W * 0.3f, -0.12f * L), new Vector3(W * 0.36f, W * 0.22f, 0.44f * L), W * 0.06f, m.BodyColor);
         b.Sphere(new Vector3(0f, W * 0.36f, 0.2f * L), 1f, m.GlassColor, 14, 8, new Vector3(W * 0.26f, W * 0.27f, 0.11f * L));
         var eye = new Vector3(0f, W * 0.5f, 0.2f * L);
 
@@ -30,12 +30,12 @@ internal static class JetModel
         if (m.TwinEngines)
             foreach (float s in Sides)
             {
-                b.Box(new Vector3(s * W * 0.5f, -0.06f * W, 0.0f), new Vector3(W * 0.38f, W * 0.5f, 0.32f * L), m.AccentColor);
+                b.BeveledBox(new Vector3(s * W * 0.5f, -0.06f * W, 0.0f), new Vector3(W * 0.38f, W * 0.5f, 0.32f * L), W * 0.08f, m.AccentColor);
                 b.Box(new Vector3(s * W * 0.5f, -0.06f * W, 0.16f * L), new Vector3(W * 0.3f, W * 0.42f, 0.02f), m.DetailColor);
             }
         else
         {
-            b.Box(new Vector3(0f, -0.4f * W, 0.04f * L), new Vector3(W * 0.62f, W * 0.34f, 0.26f * L), m.AccentColor);
+            b.BeveledBox(new Vector3(0f, -0.4f * W, 0.04f * L), new Vector3(W * 0.62f, W * 0.34f, 0.26f * L), W * 0.08f, m.AccentColor);
             b.Box(new Vector3(0f, -0.4f * W, 0.17f * L), new Vector3(W * 0.52f, W * 0.26f, 0.02f), m.DetailColor);
         }
         foreach (var n in nozzles)
