@@ -71,7 +71,7 @@ public static class MissionPostLooks
 
     private static void Desert(MobilePostProcessing look)
     {
-        look.SourceLut = LutStrip.Make(c => Grade(c, shadows: new(0.0f, 0.03f, 0.07f), highlights: new(1.05f, 0.99f, 0.88f), saturation: 1.05f));
+        look.SourceLut = LutStrip.Make(c => Grade(c, shadows: new(0.0f, 0.03f, 0.07f), highlights: new(1.02f, 1.0f, 0.95f), saturation: 0.95f));
         look.Contrast = 0.12f;
         look.Brightness = 0.1f;
         look.Saturation = -0.05f;

@@ -6,7 +6,7 @@ namespace Stormwing.Game.Aircraft.Models;
 /// <summary>The finishing touches of every aircraft: roundels, canopy frames, bands and the navigation lights.</summary>
 internal static class ModelMarkings
 {
-    private static readonly Rgba PortRed = new(255, 46, 36), StarboardGreen = new(50, 255, 96), TailWhite = new(255, 250, 236);
+    private static readonly Rgba PortRed = new(255, 46, 36), StarboardGreen = new(60, 255, 40), TailWhite = new(255, 250, 236);
     public static readonly Rgba Insignia = new(240, 238, 230);
 
     /// <summary>A two-ring disc lying on a surface, facing along <paramref name="normal"/>.</summary>
