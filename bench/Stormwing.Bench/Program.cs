@@ -5,6 +5,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineFrameBench.Run,
     ["render"] = Stormwing.Bench.Render.RenderBench.Run,
+    ["mission-render"] = Stormwing.Bench.Render.MissionRenderBench.Run,
     ["mission"] = MissionFrameBench.Run,
     ["hitches"] = HitchBench.Run,
     ["startup"] = Stormwing.Bench.Startup.StartupBench.Run,

@@ -98,6 +98,9 @@ internal sealed class BareProgram : IDisposable
         if (loc >= 0) SetShaderValue(shader, loc, value, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>The full-screen pass the view goes through on its way to the window; none draws a plain copy.</summary>
+    public BarePost? Post { get; init; }
+
     /// <summary>One frame, between BeginDrawing and EndDrawing.</summary>
     public void Draw(int windowWidth, int windowHeight, bool overlay = true)
     {
@@ -118,7 +121,8 @@ internal sealed class BareProgram : IDisposable
         Rlgl.DisableDepthTest();
         EndTextureMode();
         Rlgl.DisableColorBlend();
-        DrawTexturePro(_view.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+        if (Post != null) Post.Present(_view.Texture, windowWidth, windowHeight);
+        else DrawTexturePro(_view.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         if (overlay) DrawOverlay();
@@ -227,6 +231,7 @@ internal sealed class BareProgram : IDisposable
         foreach (var mesh in _meshes.Values) UnloadMesh(mesh);
         UnloadMesh(_quads);
         UnloadRenderTexture(_view);
+        Post?.Dispose();
         UnloadTexture(_sprite);
         UnloadTexture(_clouds);
         RaylibInterop.FreeMaps(ref _litMaterial);

@@ -10,13 +10,14 @@ using Stormwing.Raylib.Ui;
 namespace Stormwing.Bench.Render;
 
 /// <summary>
-/// Rendered frame time of the showcase at 1280×720 (3D view, particles and the UI overlay)
-/// against a bare raylib program drawing the same frame with the same shaders, in alternating
-/// rounds in one window. Prints both medians, their ratio and the frames per second.
+/// Rendered frame time of the showcase (3D view, particles and the UI overlay) against a bare
+/// raylib program drawing the same frame with the same shaders, in alternating rounds in one
+/// window: at 1280×720 with a plain copy to the window, then with the mission's full-screen look
+/// and edge smoothing at 1280×720 and 1920×1080. Prints both medians, their ratio and the frames
+/// per second.
 /// </summary>
 public static class RenderBench
 {
-    private const int Width = 1280, Height = 720;
     private const int Rounds = 6, FramesPerRound = 90;
     private const float FrameTime = 1f / 60f;
 
@@ -29,13 +30,20 @@ public static class RenderBench
         }
         var log = new Log();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.InitWindow(Width, Height, "Stormwing render benchmark");
+        Raylib_cs.Raylib.InitWindow(1280, 720, "Stormwing render benchmark");
         Raylib_cs.Raylib.SetTargetFPS(0);
-        try { Measure(log); }
+        try
+        {
+            Measure(log, 1280, 720, post: false);
+            Measure(log, 1280, 720, post: true);
+            Raylib_cs.Raylib.SetWindowSize(1920, 1080);
+            for (int i = 0; i < 10; i++) { Raylib_cs.Raylib.BeginDrawing(); Raylib_cs.Raylib.EndDrawing(); }
+            Measure(log, 1920, 1080, post: true);
+        }
         finally { Raylib_cs.Raylib.CloseWindow(); }
     }
 
-    private static void Measure(Log log)
+    private static void Measure(Log log, int Width, int Height, bool post)
     {
         using var world = new GameWorld(new WorldOptions { Seed = 1, Log = log });
         world.Scenes.Register(new ShowcaseScene());
@@ -43,7 +51,8 @@ public static class RenderBench
         // Let fires, smoke and wakes fill up before measuring.
         for (int i = 0; i < 600; i++) world.Step(FrameTime);
 
-        var scene = new SceneRenderer(log) { Quality = GraphicsQuality.Medium };
+        var scene = new SceneRenderer(log) { Quality = GraphicsQuality.Medium, SmoothEdges = post };
+        if (post) AddLook(world);
         var ui = new UiRenderer(log);
         var registry = RenderRegistry.Of(world);
         var (viewWidth, viewHeight) = GraphicsQualityScale.InternalSize(scene.Quality, Width, Height);
@@ -58,35 +67,35 @@ public static class RenderBench
         BareSceneSnapshot? snapshot = null;
         try
         {
-            EngineFrame(world, scene, ui);   // uploads and first-use costs stay out of the figures
+            EngineFrame(world, scene, ui, Width, Height);   // uploads and first-use costs stay out of the figures
             string? font = FontPath();
             for (int round = 0; round < Rounds; round++)
             {
                 for (int f = 0; f < FramesPerRound; f++)
                 {
                     long before = GC.GetAllocatedBytesForCurrentThread();
-                    engineTimes.Add(EngineFrame(world, scene, ui));
+                    engineTimes.Add(EngineFrame(world, scene, ui, Width, Height));
                     allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                     measuredFrames++;
                 }
-                for (int f = 0; f < FramesPerRound / 3; f++) engineViewTimes.Add(EngineFrame(world, scene, null));
+                for (int f = 0; f < FramesPerRound / 3; f++) engineViewTimes.Add(EngineFrame(world, scene, null, Width, Height));
 
                 // The bare program draws the frame the showcase has just reached: fires, smoke and
                 // explosions move on, so each round freezes a new moment.
                 bare?.Dispose();
                 snapshot = BareSceneSnapshot.Take(registry, (float)viewWidth / viewHeight);
-                bare = new BareProgram(snapshot, BareUiSnapshot.Take(world, Width, Height), viewWidth, viewHeight, font);
-                BareFrame(bare);
+                bare = new BareProgram(snapshot, BareUiSnapshot.Take(world, Width, Height), viewWidth, viewHeight, font) { Post = post ? new BarePost(viewWidth, viewHeight) : null };
+                BareFrame(bare, Width, Height);
                 GC.Collect();
-                for (int f = 0; f < FramesPerRound; f++) bareTimes.Add(BareFrame(bare));
-                for (int f = 0; f < FramesPerRound / 3; f++) bareViewTimes.Add(BareFrame(bare, overlay: false));
+                for (int f = 0; f < FramesPerRound; f++) bareTimes.Add(BareFrame(bare, Width, Height));
+                for (int f = 0; f < FramesPerRound / 3; f++) bareViewTimes.Add(BareFrame(bare, Width, Height, overlay: false));
             }
 
             int particles = 0;
             for (int i = 0; i < registry.ParticleSystems.Count; i++) particles += registry.ParticleSystems[i].Count;
             var stats = scene.LastFrame;
             double engine = Median(engineTimes), baseline = Median(bareTimes);
-            Console.WriteLine($"render: showcase {Width}x{Height}, 3D view {stats.InternalWidth}x{stats.InternalHeight} ({scene.Quality}), " +
+            Console.WriteLine($"render: showcase {Width}x{Height}{(post ? " with the full-screen look and edge smoothing" : "")}, 3D view {stats.InternalWidth}x{stats.InternalHeight} ({scene.Quality}), " +
                               $"{registry.MeshRenderers.Count} mesh renderers ({stats.MeshesDrawn} drawn in {stats.DrawCalls} calls, {stats.Triangles} triangles), " +
                               $"{particles} particles, {stats.EffectQuads} effect quads, overlay {UiCount(world)} widgets");
             Console.WriteLine($"render: bare frame (last round) {snapshot!.MeshCount} meshes in {snapshot.Groups.Count} groups, {snapshot.Quads.Count} particle quads");
@@ -103,8 +112,17 @@ public static class RenderBench
         }
     }
 
+    /// <summary>The green look of the mission at medium quality, on the showcase's first camera.</summary>
+    private static void AddLook(GameWorld world)
+    {
+        var camera = RenderRegistry.Of(world).CamerasByDepth[0];
+        var look = Stormwing.Game.Scenes.MissionPostLooks.Add(world.CreateObject("Look"), 1, camera);
+        look.QualityOverride = GraphicsQuality.Medium;
+        world.Step(FrameTime);
+    }
+
     /// <summary>A whole frame as the game runs it: update, 3D view, overlay, present.</summary>
-    private static double EngineFrame(GameWorld world, SceneRenderer scene, UiRenderer? ui)
+    private static double EngineFrame(GameWorld world, SceneRenderer scene, UiRenderer? ui, int Width, int Height)
     {
         long start = Stopwatch.GetTimestamp();
         world.Update(FrameTime);
@@ -116,7 +134,7 @@ public static class RenderBench
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static double BareFrame(BareProgram bare, bool overlay = true)
+    private static double BareFrame(BareProgram bare, int Width, int Height, bool overlay = true)
     {
         long start = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();

@@ -9,4 +9,6 @@ public enum EmitShape
     Sphere,
     /// <summary>Upward half of a sphere (+Y).</summary>
     Hemisphere,
+    /// <summary>On a ring of <c>Radius</c> (its outer 45 %) around the forward axis, flying straight along it: streaks past a viewer.</summary>
+    Tube,
 }

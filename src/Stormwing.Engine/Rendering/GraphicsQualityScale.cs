@@ -13,6 +13,9 @@ public static class GraphicsQualityScale
         _ => 0.625f,
     };
 
+    /// <summary>Whether the view's edges are smoothed as it is scaled to the window (a few reads per pixel).</summary>
+    public static bool SmoothsEdges(GraphicsQuality quality) => quality >= GraphicsQuality.Medium;
+
     /// <summary>The 3D view's size for a window, at least 1×1 and never larger than the window.</summary>
     public static (int Width, int Height) InternalSize(GraphicsQuality quality, int windowWidth, int windowHeight)
     {

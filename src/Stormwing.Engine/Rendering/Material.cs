@@ -31,6 +31,17 @@ public sealed class Material
     /// <summary>Draws both faces (thin rotor blades, flags).</summary>
     public bool DoubleSided { get; set; }
 
+    /// <summary>
+    /// A grey picture (128 leaves the colour as it is) multiplied over the surface by its world
+    /// X and Z: its red channel repeats every <see cref="DetailSpan"/> metres, its green channel
+    /// <see cref="DetailWideFactor"/> times wider. Ground only; null for none.
+    /// </summary>
+    public Picture? Detail { get; set; }
+    public float DetailSpan { get; set; } = 8f;
+    public float DetailWideFactor { get; set; } = 12f;
+    /// <summary>Metres from the eye at which the fine detail has faded out; the wide detail fades as many times farther.</summary>
+    public float DetailFade { get; set; } = 220f;
+
     public static Material Lit(string name, Rgba? color = null, float gloss = 0f) => new(name) { Color = color ?? Rgba.White, Gloss = gloss };
     public static Material Glow(string name, Rgba color) => new(name) { Color = color, Emission = 1f, Unlit = true, Blend = BlendMode.Additive };
 

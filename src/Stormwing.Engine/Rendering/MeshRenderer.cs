@@ -15,6 +15,18 @@ public sealed class MeshRenderer : RenderComponent
     /// <summary>Off for things that must never be skipped by view culling (a sea that moves its vertices).</summary>
     public bool Cull { get; set; } = true;
 
+    /// <summary>
+    /// Above 0, the object is drawn at least this large (its bounding radius over its distance,
+    /// in radians), grown about its own origin, up to <see cref="MaxGrowth"/> times: enemies stay
+    /// readable as shapes at range instead of fading to a speck.
+    /// </summary>
+    public float MinViewAngle { get; set; }
+    public const float MaxGrowth = 8f;
+
+    /// <summary>How much larger than life to draw the object for a viewer this far away (1: as it is).</summary>
+    public float GrowthAt(float distance, float radius) =>
+        MinViewAngle > 0f && radius > 0f ? Math.Clamp(MinViewAngle * distance / radius, 1f, MaxGrowth) : 1f;
+
     private MeshLod[] _lods = Array.Empty<MeshLod>();
 
     /// <summary>Coarser meshes for far views, in order of distance; the last may be null to hide the object.</summary>

@@ -80,7 +80,7 @@ public sealed partial class ParticleSystem
         if (Count >= MaxParticles) return;
         if (_particles.Length < MaxParticles) Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
         var direction = EmitDirection();
-        var offset = Radius > 0f ? RandomInSphere() * Radius : Vector3.Zero;
+        var offset = Shape == EmitShape.Tube ? RandomOnRing() * Radius : Radius > 0f ? RandomInSphere() * Radius : Vector3.Zero;
         if (Space == SimulationSpace.World)
         {
             var rotation = Transform.Rotation;
@@ -104,6 +104,8 @@ public sealed partial class ParticleSystem
         {
             case EmitShape.Sphere:
                 return RandomUnit();
+            case EmitShape.Tube:
+                return Vector3.UnitZ;
             case EmitShape.Hemisphere:
                 var d = RandomUnit();
                 return d with { Y = MathF.Abs(d.Y) };
@@ -123,6 +125,12 @@ public sealed partial class ParticleSystem
         float a = Next01() * MathF.Tau;
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
+    }
+
+    private Vector3 RandomOnRing()
+    {
+        float a = Next01() * MathF.Tau, r = 0.55f + 0.45f * Next01();
+        return new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
     }
 
     private Vector3 RandomInSphere() => RandomUnit() * MathF.Cbrt(Next01());

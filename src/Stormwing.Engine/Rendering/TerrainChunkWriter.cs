@@ -116,7 +116,10 @@ internal sealed class TerrainChunkWriter
     }
 
     private Rgba Color(float height, Vector3 normal, int gx, int gz) =>
-        _palette.ColorAt(height, normal, Jitter(gx, gz), Patch(gx, gz));
+        _palette.ColorAt(height, normal, Variation(gx, gz), Patch(gx, gz));
+
+    /// <summary>Smooth brightness changes a few cells across; a per-vertex hash would show the grid as a checker.</summary>
+    private float Variation(int gx, int gz) => Math.Clamp(_patches.Fractal(gx * 0.31f + 17.3f, gz * 0.31f - 5.1f, 2, 0.5f) * 2.4f, -1f, 1f);
 
     private float Patch(int gx, int gz) => Math.Clamp(_patches.Fractal(gx * 0.11f, gz * 0.11f, 3, 0.5f) * 2.2f + 0.35f, 0f, 1f);
 

@@ -29,14 +29,14 @@ public sealed class TerrainPalette
 
     public static TerrainPalette Desert() => new()
     {
-        Seabed = new(170, 140, 96), Beach = new(222, 196, 142), Low = new(214, 180, 124), High = new(190, 150, 100),
-        Rock = new(160, 110, 80), SnowLine = 10000f, RockSlope = 0.35f,
+        Seabed = new(150, 124, 88), Beach = new(196, 172, 126), Low = new(186, 152, 104), High = new(164, 124, 84),
+        Rock = new(142, 96, 70), SnowLine = 10000f, RockSlope = 0.35f, Patch = new(170, 128, 86), PatchAmount = 0.5f,
     };
 
     public static TerrainPalette Arctic() => new()
     {
         Beach = new(200, 204, 210), Low = new(226, 232, 240), High = new(246, 248, 252), Rock = new(110, 112, 124),
-        SnowLine = 60f, RockSlope = 0.32f,
+        SnowLine = 60f, RockSlope = 0.32f, Patch = new(196, 208, 226), PatchAmount = 0.5f,
     };
 
     /// <summary>

@@ -205,6 +205,8 @@ public static class EffectTemplates
 
     private static void TrailingSmoke(ParticleSystem p, float rate, float size)
     {
+        // Puffs close enough to overlap read as one plume rather than a string of beads.
+        rate *= 1.8f;
         p.RatePerSecond = rate;
         p.MaxParticles = (int)(rate * 3.5f) + 8;
         p.StartLifetime = new(2f, 3f);

@@ -17,8 +17,9 @@ public static class MissileTrail
         trail.AddComponent<TrailRenderer>(t =>
         {
             t.Lifetime = 1.6f;
-            t.MinVertexDistance = 3f;
-            t.MaxPoints = 32;
+            // Close points keep the ribbon's turns and fade smooth.
+            t.MinVertexDistance = 1.5f;
+            t.MaxPoints = 96;
             t.StartWidth = 0.6f;
             t.EndWidth = 3f;
             t.Color = EffectAssets.LightSmoke;

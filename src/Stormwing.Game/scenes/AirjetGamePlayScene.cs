@@ -60,7 +60,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         MissionPanels.Build(world, game, hud.Shortcuts);
         MissionAdsBuilder.Build(world, game);
         PlayerAircraft(world, level, aircraft, hud);
-        FlightCamera(world);
+        MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world, hud), level.PlayerJets);
         Sounds(world, level, game);
         if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>();
     }
@@ -107,15 +107,18 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         }
     }
 
-    private static void FlightCamera(GameWorld world)
+    private static Camera FlightCamera(GameWorld world, MissionHud.Parts hud)
     {
         var view = world.CreateObject("Flight camera");
         view.Transform.Position = TutorialSpawn + new Vector3(0f, 6f, -30f);
-        view.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.NearClip = 0.5f; c.FarClip = 9000f; c.CullingMask = ~(1u << AircraftModelBuilder.CockpitLayer); });
+        var camera = view.AddComponent<Camera>(c => { c.FieldOfView = 62f; c.NearClip = 0.5f; c.FarClip = 9000f; c.CullingMask = ~(1u << AircraftModelBuilder.CockpitLayer); });
         view.AddComponent<AudioListener>();
         view.AddComponent<CameraShake>();
         view.AddComponent<FlightView>();
+        view.AddComponent<SpeedCamera>();
+        if (hud.Canvas.Object.GetComponentInChildren<raceManager>(includeInactive: true) is { } race) race.speedLines = SpeedLines.Build(view);
         world.CreateObject("ValueLerp").AddComponent<ValueLerp>();
+        return camera;
     }
 
     private static void Sounds(GameWorld world, LevelManager level, GameManager game)

@@ -67,7 +67,7 @@ public sealed class EnvironmentLook
             },
             SunColor = new(255, 232, 196), SunIntensity = 1.15f, SunAngles = new(60f, 210f, 0f),
             Terrain = new HeightFieldSettings { Seed = 37, Resolution = 129, Size = 4000f, MaxHeight = 210f, BaseHeight = 8f, Features = 2.6f, Sharpness = 2.3f },
-            Palette = TerrainPalette.Desert, FacetedGround = true,
+            Palette = TerrainPalette.Desert,
             WaterLevel = 5f, DeepWater = new(34, 96, 104), WaterCrest = new(90, 156, 150), WaveHeight = 0.25f,
             LakeCenter = new(-600f, 300f), LakeRadius = 120f,
         },

@@ -54,6 +54,7 @@ public sealed class EnvironmentScene(int number) : ISceneBuilder
             t.Field = EnvironmentGround.Field(_look.Number);
             t.Palette = _look.Palette();
             t.Faceted = _look.FacetedGround;
+            t.Material = GroundDetail.MaterialFor(_look.Number);
         });
         var (vertices, indices) = EnvironmentGround.ColliderMesh(_look.Number);
         ground.AddComponent<MeshCollider>(c => c.SetMesh(vertices, indices));

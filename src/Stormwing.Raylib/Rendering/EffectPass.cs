@@ -133,7 +133,7 @@ internal sealed class EffectPass : IDisposable
         int fixedPoints = trail.PointCount;
         if (fixedPoints == 0) return;
         var buffer = BufferFor(trail.Blend);
-        var uv = _atlas[ParticleSprite.Soft].MiddleColumn;
+        var uv = _atlas[ParticleSprite.Soft].MiddleRow;
         float life = MathF.Max(trail.Lifetime, 1e-3f);
         // Walk from the object's live position back to the oldest point.
         var current = trail.HeadPosition;

@@ -9,11 +9,13 @@ namespace Stormwing.Raylib.Rendering;
 /// <summary>One compiled variant of the lit shader with its raylib material and cached uniform locations.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
+    private readonly int _detailParams;
     private readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _fogColor, _fogParams, _viewPosition;
 
-    public LitProgram(string vertexSource, bool instanced)
+    public LitProgram(string vertexSource, bool instanced, string? fragmentSource = null)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertexSource, SceneShaderSource.ColorFragment);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertexSource, fragmentSource ?? SceneShaderSource.ColorFragment);
+        _detailParams = Raylib_cs.Raylib.GetShaderLocation(Shader, "detailParams");
         // The tint travels in colDiffuse and the surface switches in colSpecular, both sent by raylib per draw.
         Shader.Locs[(int)ShaderLocationIndex.ColorSpecular] = Raylib_cs.Raylib.GetShaderLocation(Shader, "colSpecular");
         if (instanced)
@@ -50,6 +52,16 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         var c = m.Color;
         RaylibInterop.SetColors(Material, new Color(c.R, c.G, c.B, c.A), RaylibInterop.SurfaceSwitches(m));
+    }
+
+    /// <summary>For the detail variant: the ground picture and its spans, before the draw.</summary>
+    public void ApplyDetail(EngineMaterial m, Texture2D picture)
+    {
+        RaylibInterop.SetTexture(Material, picture);
+        if (_detailParams >= 0)
+            Raylib_cs.Raylib.SetShaderValue(Shader, _detailParams,
+                new Vector4(1f / MathF.Max(0.01f, m.DetailSpan), 1f / MathF.Max(0.01f, m.DetailSpan * m.DetailWideFactor), m.DetailFade, m.DetailFade * m.DetailWideFactor),
+                ShaderUniformDataType.Vec4);
     }
 
     private void Set(int location, Vector3 value)

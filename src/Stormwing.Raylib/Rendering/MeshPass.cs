@@ -32,9 +32,15 @@ internal sealed class MeshPass
     private float[] _depths = new float[64];
     private int[] _transparentOrder = new int[64];
     private Matrix4x4[] _matrices = new Matrix4x4[256];
+    private Matrix4x4[] _worlds = new Matrix4x4[256];
 
-    public MeshPass(GpuMeshCache meshes, LitProgram lit, LitProgram instanced)
+    private readonly LitProgram? _detail;
+    private readonly GpuPictureCache _pictures;
+
+    public MeshPass(GpuMeshCache meshes, LitProgram lit, LitProgram instanced, LitProgram? detail = null, GpuPictureCache? pictures = null)
     {
+        _detail = detail is { IsValid: true } ? detail : null;
+        _pictures = pictures ?? new GpuPictureCache();
         _meshes = meshes;
         _lit = lit;
         _instanced = instanced;
@@ -62,7 +68,8 @@ internal sealed class MeshPass
             if (r.Mesh == null || material == null || !camera.SeesLayer(r.Object.Layer)) continue;
             var (center, radius) = r.WorldBounds;
             float distance = Vector3.Distance(center, eye);
-            if (r.Cull && (!frustum.Intersects(center, radius) || radius < distance * TinyFraction)) continue;
+            float growth = r.GrowthAt(distance, radius);
+            if (r.Cull && (!frustum.Intersects(center, radius * growth) || radius * growth < distance * TinyFraction)) continue;
             var mesh = r.MeshAt(distance);
             if (mesh == null) continue;
             if (material.Blend == EngineBlend.Opaque)
@@ -71,6 +78,7 @@ internal sealed class MeshPass
                 _keys[_opaqueCount] = ((long)material.Id << 32) | (uint)mesh.Id;
                 _order[_opaqueCount] = _opaqueCount;
                 _visibleMesh[_opaqueCount] = mesh;
+                _worlds[_opaqueCount] = growth > 1f ? Matrix4x4.CreateScale(growth) * r.WorldMatrix : r.WorldMatrix;
                 _visible[_opaqueCount++] = r;
             }
             else
@@ -140,10 +148,18 @@ internal sealed class MeshPass
     {
         if (!_meshes.TryGet(mesh, out var gpu)) return;
         BeginMaterial(material);
-        if (count >= InstancingThreshold && _instanced.IsValid)
+        if (material.Detail != null && _detail != null)
+        {
+            _detail.Apply(material);
+            _detail.ApplyDetail(material, _pictures.Get(material.Detail));
+            for (int k = 0; k < count; k++)
+                Raylib_cs.Raylib.DrawMesh(gpu, _detail.Material, Matrix4x4.Transpose(_worlds[_order[start + k]]));
+            DrawCalls += count;
+        }
+        else if (count >= InstancingThreshold && _instanced.IsValid)
         {
             EnsureMatrices(count);
-            for (int k = 0; k < count; k++) _matrices[k] = Matrix4x4.Transpose(_visible[_order[start + k]].WorldMatrix);
+            for (int k = 0; k < count; k++) _matrices[k] = Matrix4x4.Transpose(_worlds[_order[start + k]]);
             _instanced.Apply(material);
             Raylib_cs.Raylib.DrawMeshInstanced(gpu, _instanced.Material, _matrices, count);
             DrawCalls++;
@@ -152,7 +168,7 @@ internal sealed class MeshPass
         {
             _lit.Apply(material);
             for (int k = 0; k < count; k++)
-                Raylib_cs.Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(_visible[_order[start + k]].WorldMatrix));
+                Raylib_cs.Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(_worlds[_order[start + k]]));
             DrawCalls += count;
         }
         ObjectsDrawn += count;
@@ -186,6 +202,7 @@ internal sealed class MeshPass
         int size = _visible.Length * 2;
         Array.Resize(ref _visible, size);
         Array.Resize(ref _visibleMesh, size);
+        Array.Resize(ref _worlds, size);
         Array.Resize(ref _keys, size);
         Array.Resize(ref _order, size);
     }

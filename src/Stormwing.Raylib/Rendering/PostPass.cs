@@ -5,101 +5,135 @@ using Stormwing.Engine.Rendering;
 namespace Stormwing.Raylib.Rendering;
 
 /// <summary>
-/// Puts the 3D view on the window: a plain scaled copy, or, when the camera has effects, one
-/// pass that reads the view, a blurred quarter-size copy and the colour table.
+/// Puts the 3D view on the window: a plain scaled copy, or one pass that smooths edges and
+/// applies the camera's effects, reading the view, its blurred copy, the colour table and the mask.
 /// </summary>
 internal sealed unsafe class PostPass : IDisposable
 {
-    private readonly Shader _shader;
-    private readonly int _texel, _flagsA, _flagsB, _blurAmount, _bloomColor, _bloomData, _bloomDiffuse, _lutAmount,
-        _filterColor, _filterParams, _sharpen, _chroma, _lens, _vignetteColor, _vignetteParams, _blurTex, _lutTex;
-    private RenderTexture2D _half, _quarter;
+    private readonly Shader _downsample;
+    private readonly int _downTexel;
+    private readonly Dictionary<PostShaderSource.Switches, PostProgram> _programs = new();
+    private readonly BlurTargets _blur = new();
+    private readonly PictureTexture _mask = new();
     private Texture2D _lut;
+    private RenderTexture2D _graded;
     private Rgba[]? _lutSource;
-    private int _lutVersion = -1;
     private readonly Rgba[] _lutPixels = new Rgba[256 * 16];
 
     public PostPass()
     {
-        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, PostShaderSource.Fragment);
-        _texel = Loc("texel"); _flagsA = Loc("flagsA"); _flagsB = Loc("flagsB");
-        _blurAmount = Loc("blurAmount"); _bloomColor = Loc("bloomColor"); _bloomData = Loc("bloomData"); _bloomDiffuse = Loc("bloomDiffuse");
-        _lutAmount = Loc("lutAmount"); _filterColor = Loc("filterColor"); _filterParams = Loc("filterParams");
-        _sharpen = Loc("sharpenParams"); _chroma = Loc("chromaParams"); _lens = Loc("lensDistortion");
-        _vignetteColor = Loc("vignetteColor"); _vignetteParams = Loc("vignetteParams");
-        _blurTex = Loc("texture1"); _lutTex = Loc("texture2");
+        _downsample = Raylib_cs.Raylib.LoadShaderFromMemory(null, PostShaderSource.Downsample);
+        _downTexel = Raylib_cs.Raylib.GetShaderLocation(_downsample, "texel");
     }
 
-    private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(_shader, name);
+    private PostProgram Program(PostShaderSource.Switches switches)
+    {
+        if (!_programs.TryGetValue(switches, out var program)) _programs.Add(switches, program = new PostProgram(switches));
+        return program;
+    }
 
     /// <summary>Draws the view over the whole window (inside the window's drawing frame).</summary>
-    public void Present(in RenderTexture2D view, int windowWidth, int windowHeight, PostEffects? effects)
+    public void Present(in RenderTexture2D view, int windowWidth, int windowHeight, PostEffects? effects, bool smoothEdges)
     {
         var texture = view.Texture;
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
         var target = new Rectangle(0, 0, windowWidth, windowHeight);
-        if (effects == null || !effects.AnyActive)
+        bool active = effects is { AnyActive: true };
+        if (!active && !smoothEdges)
         {
             Raylib_cs.Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, Color.White);
             return;
         }
-        bool needBlur = effects.Blur || effects.Bloom;
-        if (needBlur) Downsample(view);
-        bool lut = effects.Lut && effects.LutTable is { Length: >= 4096 } && UpdateLut(effects);
-
-        Raylib_cs.Raylib.BeginShaderMode(_shader);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
-        Span<int> flags = stackalloc int[4];
-        flags[0] = effects.Blur ? 1 : 0; flags[1] = effects.Bloom ? 1 : 0; flags[2] = lut ? 1 : 0; flags[3] = effects.Filter ? 1 : 0;
-        Raylib_cs.Raylib.SetShaderValue(_shader, _flagsA, flags, ShaderUniformDataType.IVec4);
-        flags[0] = effects.Sharpen ? 1 : 0; flags[1] = effects.Chroma ? 1 : 0; flags[2] = effects.Distortion ? 1 : 0; flags[3] = effects.Vignette ? 1 : 0;
-        Raylib_cs.Raylib.SetShaderValue(_shader, _flagsB, flags, ShaderUniformDataType.IVec4);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _blurAmount, effects.BlurAmount, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _bloomColor, effects.BloomColor, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _bloomData, effects.BloomData, ShaderUniformDataType.Vec4);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _bloomDiffuse, effects.BloomDiffuse, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _lutAmount, effects.LutAmount, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _filterColor, effects.Color, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _filterParams, new Vector3(effects.Contrast, effects.Brightness, effects.Saturation), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _sharpen, new Vector2(effects.CentralFactor, effects.SideFactor), ShaderUniformDataType.Vec2);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _chroma, new Vector2(effects.ChromaOffset, effects.FishEye), ShaderUniformDataType.Vec2);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _lens, effects.LensDistortion, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _vignetteColor, effects.VignetteColor, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _vignetteParams, new Vector2(effects.VignetteAmount, effects.VignetteSoftness), ShaderUniformDataType.Vec2);
-        Raylib_cs.Raylib.SetShaderValueTexture(_shader, _blurTex, needBlur ? _quarter.Texture : texture);
-        Raylib_cs.Raylib.SetShaderValueTexture(_shader, _lutTex, lut ? _lut : texture);
-        Raylib_cs.Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, Color.White);
-        Raylib_cs.Raylib.EndShaderMode();
-    }
-
-    /// <summary>Halves the view twice; bilinear filtering does the averaging.</summary>
-    private void Downsample(in RenderTexture2D view)
-    {
-        int w = Math.Max(1, view.Texture.Width / 2), h = Math.Max(1, view.Texture.Height / 2);
-        if (_half.Texture.Width != w || _half.Texture.Height != h)
+        if (!active)
         {
-            if (_half.Id != 0) { Raylib_cs.Raylib.UnloadRenderTexture(_half); Raylib_cs.Raylib.UnloadRenderTexture(_quarter); }
-            _half = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-            _quarter = Raylib_cs.Raylib.LoadRenderTexture(Math.Max(1, w / 2), Math.Max(1, h / 2));
-            Raylib_cs.Raylib.SetTextureFilter(_half.Texture, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.SetTextureFilter(_quarter.Texture, TextureFilter.Bilinear);
+            var plain = Program(PostShaderSource.Switches.SmoothEdges);
+            BeginGraded(texture);
+            Raylib_cs.Raylib.BeginShaderMode(plain.Shader);
+            SetTexel(plain, texture);
+            DrawGraded(texture);
+            Raylib_cs.Raylib.EndShaderMode();
+            Raylib_cs.Raylib.EndTextureMode();
+            ShowGraded(windowWidth, windowHeight);
+            return;
         }
-        Copy(view.Texture, _half);
-        Copy(_half.Texture, _quarter);
-    }
+        var e = effects!;
+        bool blurOrBloom = e.Blur || e.Bloom;
+        var blurred = texture;
+        // A missing copy (a blur wider than the chain) reads the view itself rather than nothing.
+        if (blurOrBloom && e.BlurTexture.Kind == PostTextureKind.Downsampled) blurred = _blur.Run(texture, e.BlurTexture.Divisors, _downsample, _downTexel);
+        bool lut = e.Lut && e.LutTable is { Length: >= 4096 } && UpdateLut(e.LutTable);
+        bool masked = e.Blur && PostEffects.Mask.Picture is { } mask && !ReferenceEquals(mask, Picture.White) && _mask.Bind(mask);
 
-    private static void Copy(Texture2D from, RenderTexture2D to)
-    {
-        Raylib_cs.Raylib.BeginTextureMode(to);
-        Raylib_cs.Raylib.DrawTexturePro(from, new Rectangle(0, 0, from.Width, from.Height),
-            new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Color.White);
+        var switches = PostShaderSource.Switches.None;
+        if (e.Blur) switches |= PostShaderSource.Switches.Blur;
+        if (e.Bloom) switches |= PostShaderSource.Switches.Bloom;
+        if (lut) switches |= PostShaderSource.Switches.Lut;
+        if (e.Filter) switches |= PostShaderSource.Switches.Filter;
+        if (e.Filter && e.Sharpen) switches |= PostShaderSource.Switches.Sharpen;
+        if (e.Chroma) switches |= PostShaderSource.Switches.Chroma;
+        if (e.Distortion) switches |= PostShaderSource.Switches.Distortion;
+        if (e.Vignette) switches |= PostShaderSource.Switches.Vignette;
+        if (smoothEdges) switches |= PostShaderSource.Switches.SmoothEdges;
+        if (masked) switches |= PostShaderSource.Switches.Mask;
+        var p = Program(switches);
+        var shader = p.Shader;
+
+        BeginGraded(texture);
+        Raylib_cs.Raylib.BeginShaderMode(shader);
+        SetTexel(p, texture);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.BlurAmount, e.BlurAmount, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.BloomColor, Rgb(e.BloomColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.BloomData, e.BloomData, ShaderUniformDataType.Vec4);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.BloomDiffuse, e.BloomDiffuse, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.LutAmount, e.LutAmount, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.FilterColor, Rgb(e.Color), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.FilterParams, new Vector3(e.Contrast, e.Brightness, e.Saturation), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.Sharpen, new Vector2(e.CentralFactor, e.SideFactor), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.Chroma, new Vector2(e.ChromaOffset, e.FishEye), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.Lens, e.LensDistortion, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.VignetteColor, Rgb(e.VignetteColor), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(shader, p.VignetteParams, new Vector2(e.VignetteAmount, e.VignetteSoftness), ShaderUniformDataType.Vec2);
+        if (p.BlurTex >= 0) Raylib_cs.Raylib.SetShaderValueTexture(shader, p.BlurTex, blurred);
+        if (p.LutTex >= 0) Raylib_cs.Raylib.SetShaderValueTexture(shader, p.LutTex, _lut);
+        if (p.MaskTex >= 0) Raylib_cs.Raylib.SetShaderValueTexture(shader, p.MaskTex, _mask.Texture);
+        DrawGraded(texture);
+        Raylib_cs.Raylib.EndShaderMode();
         Raylib_cs.Raylib.EndTextureMode();
+        ShowGraded(windowWidth, windowHeight);
     }
 
-    private bool UpdateLut(PostEffects effects)
+    // The effects run at the view's own size, which the quality keeps below the window's; the
+    // graded picture is then scaled up with a plain copy.
+    private void BeginGraded(Texture2D view)
     {
-        if (ReferenceEquals(effects.LutTable, _lutSource) && effects.LutVersion == _lutVersion && _lut.Id != 0) return true;
-        var table = effects.LutTable!;
+        if (_graded.Id == 0 || _graded.Texture.Width != view.Width || _graded.Texture.Height != view.Height)
+        {
+            if (_graded.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_graded);
+            _graded = Raylib_cs.Raylib.LoadRenderTexture(view.Width, view.Height);
+            Raylib_cs.Raylib.SetTextureFilter(_graded.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(_graded.Texture, TextureWrap.Clamp);
+        }
+        Raylib_cs.Raylib.BeginTextureMode(_graded);
+    }
+
+    private static void DrawGraded(Texture2D view) =>
+        Raylib_cs.Raylib.DrawTexturePro(view, new Rectangle(0, 0, view.Width, -view.Height),
+            new Rectangle(0, 0, view.Width, view.Height), Vector2.Zero, 0f, Color.White);
+
+    private void ShowGraded(int windowWidth, int windowHeight)
+    {
+        var t = _graded.Texture;
+        Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+    }
+
+    private static Vector3 Rgb(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    private static void SetTexel(PostProgram p, Texture2D texture) =>
+        Raylib_cs.Raylib.SetShaderValue(p.Shader, p.Texel, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
+
+    private bool UpdateLut(Rgba[] table)
+    {
+        if (ReferenceEquals(table, _lutSource) && _lut.Id != 0) return true;
         for (int b = 0; b < 16; b++)
             for (int g = 0; g < 16; g++)
                 for (int r = 0; r < 16; r++)
@@ -116,14 +150,17 @@ internal sealed unsafe class PostPass : IDisposable
             else Raylib_cs.Raylib.UpdateTexture(_lut, data);
         }
         _lutSource = table;
-        _lutVersion = effects.LutVersion;
         return true;
     }
 
     public void Dispose()
     {
-        if (_half.Id != 0) { Raylib_cs.Raylib.UnloadRenderTexture(_half); Raylib_cs.Raylib.UnloadRenderTexture(_quarter); }
+        _blur.Dispose();
+        _mask.Dispose();
+        if (_graded.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_graded);
         if (_lut.Id != 0) Raylib_cs.Raylib.UnloadTexture(_lut);
-        Raylib_cs.Raylib.UnloadShader(_shader);
+        Raylib_cs.Raylib.UnloadShader(_downsample);
+        foreach (var program in _programs.Values) program.Dispose();
+        _programs.Clear();
     }
 }

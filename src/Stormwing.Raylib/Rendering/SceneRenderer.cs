@@ -17,7 +17,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Log _log;
     private GpuMeshCache? _meshes;
-    private LitProgram? _lit, _litInstanced;
+    private LitProgram? _lit, _litInstanced, _litDetail;
+    private GpuPictureCache? _pictures;
     private MeshPass? _meshPass;
     private EffectPass? _effects;
     private SkyPass? _sky;
@@ -30,6 +31,9 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(Log log) => _log = log;
 
     public GraphicsQuality Quality { get; set; } = GraphicsQuality.Medium;
+
+    /// <summary>Smooths the view's edges where the quality allows; off draws the plain view.</summary>
+    public bool SmoothEdges { get; set; } = true;
 
     /// <summary>Figures of the last frame, for the benchmark and the frame counter.</summary>
     public RenderStats LastFrame { get; private set; }
@@ -64,7 +68,7 @@ public sealed class SceneRenderer : IDisposable
             // The view is opaque: copied straight over the window, with no blending to pay for.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            _post!.Present(_view, windowWidth, windowHeight, effects);
+            _post!.Present(_view, windowWidth, windowHeight, effects, SmoothEdges && GraphicsQualityScale.SmoothsEdges(Quality));
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
@@ -95,6 +99,7 @@ public sealed class SceneRenderer : IDisposable
 
         _lit!.SetFrame(light);
         _litInstanced!.SetFrame(light);
+        _litDetail!.SetFrame(light);
         var frustum = ViewFrustum.FromViewProjection(view * projection);
         _meshPass!.Collect(registry, camera, frustum, eye);
         _meshPass.DrawOpaque();
@@ -149,7 +154,9 @@ public sealed class SceneRenderer : IDisposable
         _meshes = new GpuMeshCache(_log);
         _lit = new LitProgram(SceneShaderSource.LitVertex, instanced: false);
         _litInstanced = new LitProgram(SceneShaderSource.LitInstancedVertex, instanced: true);
-        _meshPass = new MeshPass(_meshes, _lit, _litInstanced);
+        _litDetail = new LitProgram(SceneShaderSource.LitDetailVertex, instanced: false, SceneShaderSource.DetailFragment);
+        _pictures = new GpuPictureCache();
+        _meshPass = new MeshPass(_meshes, _lit, _litInstanced, _litDetail, _pictures);
         _effects = new EffectPass();
         _sky = new SkyPass();
         _post = new PostPass();
@@ -172,6 +179,8 @@ public sealed class SceneRenderer : IDisposable
         _sky?.Dispose();
         _effects?.Dispose();
         _litInstanced?.Dispose();
+        _litDetail?.Dispose();
+        _pictures?.Dispose();
         _lit?.Dispose();
         _meshes?.Dispose();
         if (_view.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_view);

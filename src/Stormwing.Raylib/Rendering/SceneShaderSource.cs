@@ -53,6 +53,47 @@ public static class SceneShaderSource
         }
         """;
 
+    /// <summary>
+    /// The lit shader for ground with a detail picture: its red channel repeats every few metres
+    /// near the eye and its green channel over a wider span that still reads from altitude.
+    /// </summary>
+    public const string LitDetailVertex = "#version 330\n" + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 detailParams;     // 1 / fine span, 1 / wide span, fine fade end, wide fade end
+        out vec4 detailUv;
+        out vec2 detailFade;
+        """ + "\n" + LitVertexBody + "\n" + """
+        void main()
+        {
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            shade(world, normalize(mat3(matNormal) * vertexNormal));
+            detailUv = vec4(world.xz * detailParams.x, world.xz * detailParams.y);
+            float dist = length(viewPosition - world);
+            detailFade = clamp(1.0 - vec2(dist) / detailParams.zw, 0.0, 1.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DetailFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec4 detailUv;
+        in vec2 detailFade;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            float fine = texture(texture0, detailUv.xy).r * 2.0;
+            float wide = texture(texture0, detailUv.zw).g * 2.0;
+            float detail = mix(1.0, fine, detailFade.x) * mix(1.0, wide, detailFade.y);
+            finalColor = vec4(fragColor.rgb * detail, fragColor.a);
+        }
+        """;
+
     public const string LitInstancedVertex = "#version 330\n" + """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -106,6 +147,8 @@ public static class SceneShaderSource
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            // Half a step of noise per pixel: thin smoke fades through the 8-bit view without bands.
+            c.a += (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
             if (additive > 0.5) finalColor = vec4(c.rgb, c.a * (1.0 - fragFog));
             else finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }

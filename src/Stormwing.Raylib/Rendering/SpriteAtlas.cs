@@ -59,11 +59,12 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     {
         float r = MathF.Sqrt(u * u + v * v);
         float angle = MathF.Atan2(v, u);
-        // A lumpy edge and some inner texture make a puff instead of a disc.
-        float edge = 0.78f + 0.12f * MathF.Sin(angle * 5f + 1.3f) + 0.07f * MathF.Sin(angle * 9f + 0.4f);
-        float body = Math.Clamp((edge - r) / 0.35f, 0f, 1f);
-        float texture = 0.8f + 0.2f * MathF.Sin(u * 11f + MathF.Sin(v * 7f) * 2f) * MathF.Sin(v * 9f - u * 3f);
-        return body * body * (3f - 2f * body) * texture;
+        // A gently lumpy edge and soft billows inside: a puff, not a disc, and no spikes that
+        // alias into stars when small.
+        float edge = 0.8f + 0.06f * MathF.Sin(angle * 3f + 1.3f) + 0.04f * MathF.Sin(angle * 5f + 0.4f);
+        float body = Math.Clamp((edge - r) / 0.5f, 0f, 1f);
+        float billows = 0.88f + 0.12f * MathF.Sin(u * 3.1f + 0.7f) * MathF.Sin(v * 2.7f - 0.3f);
+        return body * body * (3f - 2f * body) * billows;
     }
 
     private static float Spark(float u, float v)

@@ -7,7 +7,7 @@ public class MeshBuilderTests
 {
     private static readonly Rgba Red = new(200, 30, 30);
 
-    public static TheoryData<string> Primitives => new() { "box", "turned box", "wedge", "cylinder", "cone", "tapered tube", "sphere", "ellipsoid" };
+    public static TheoryData<string> Primitives => new() { "box", "turned box", "wedge", "cylinder", "cone", "tapered tube", "sphere", "ellipsoid", "beveled box" };
 
     private static Mesh Build(string primitive, Vector3 center)
     {
@@ -22,6 +22,7 @@ public class MeshBuilderTests
             case "tapered tube": b.Tube(center - new Vector3(1, 1, 0), center + new Vector3(2, 0, 1), 1f, 0.4f, Red, 7); break;
             case "sphere": b.Sphere(center, 2f, Red, 10, 6); break;
             case "ellipsoid": b.Sphere(center, 1f, Red, 10, 6, new Vector3(3, 0.5f, 1)); break;
+            case "beveled box": b.BeveledBox(center, new Vector3(2, 1, 4), 0.2f, Red, Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, 0.9f)); break;
         }
         return b.Build(primitive);
     }
@@ -39,6 +40,22 @@ public class MeshBuilderTests
         AssertFacesOutward(mesh, inside);
         foreach (var n in mesh.Normals) Assert.Equal(1f, n.Length(), 3);
         Assert.All(mesh.Colors, c => Assert.Equal(Red, c));
+    }
+
+    [Fact]
+    public void A_beveled_box_keeps_its_size_and_cuts_every_edge_and_corner()
+    {
+        var mesh = new MeshBuilder().BeveledBox(Vector3.Zero, new Vector3(2, 1, 4), 0.2f, Red).Build("panel");
+        Assert.Equal(6 * 2 + 12 * 2 + 8, mesh.TriangleCount);
+        Assert.Equal(new Vector3(-1, -0.5f, -2), mesh.BoundsMin);
+        Assert.Equal(new Vector3(1, 0.5f, 2), mesh.BoundsMax);
+        // No vertex sits on a sharp corner: each is cut back on at least two axes.
+        Assert.All(mesh.Positions, p => Assert.True(
+            (MathF.Abs(p.X) < 0.99f ? 1 : 0) + (MathF.Abs(p.Y) < 0.49f ? 1 : 0) + (MathF.Abs(p.Z) < 1.99f ? 1 : 0) >= 2, p.ToString()));
+        // A bevel wider than a third of the thinnest side is held there.
+        var thin = new MeshBuilder().BeveledBox(Vector3.Zero, new Vector3(3, 0.3f, 3), 1f, Red).Build("thin");
+        Assert.Equal(0.15f, thin.BoundsMax.Y, 4);
+        Assert.Contains(thin.Positions, p => MathF.Abs(MathF.Abs(p.X) - 1.4f) < 1e-4f);
     }
 
     [Theory]

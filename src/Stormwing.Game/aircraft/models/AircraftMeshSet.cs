@@ -15,6 +15,8 @@ public sealed class AircraftMeshSet
     public Mesh? TailRotor { get; init; }
     public Mesh? Wheel { get; init; }
     public Mesh? Afterburner { get; init; }
+    /// <summary>The navigation lights, drawn self-lit.</summary>
+    public Mesh? Lights { get; init; }
     public required Mesh Handle { get; init; }
     public required Mesh Panel { get; init; }
 

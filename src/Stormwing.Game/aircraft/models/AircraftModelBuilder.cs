@@ -24,6 +24,11 @@ public static class AircraftModelBuilder
 
     private static readonly Dictionary<(AircraftKind, AircraftCatalogModel), AircraftMeshSet> Cache = new();
     private static readonly Material Paint = Material.Lit("aircraft paint", gloss: 0.45f);
+    /// <summary>Enemy paint keeps its colour through the haze, so foes read against sky and ground at range.</summary>
+    private static readonly Material HostilePaint = new("hostile paint") { Gloss = 0.45f, Fog = false };
+    /// <summary>The smallest an enemy hull is drawn: about ten pixels across at the usual view size.</summary>
+    public const float HostileMinViewAngle = 0.012f;
+    private static readonly Material Lamp = new("navigation lights") { Emission = 1f, Unlit = true };
     private static readonly Material RotorBlur = new("rotor blur") { Blend = BlendMode.Alpha, DoubleSided = true };
     private static readonly Material Afterburner = Material.Glow("afterburner", new Rgba(255, 170, 90));
 
@@ -41,8 +46,8 @@ public static class AircraftModelBuilder
     /// <summary>A darker, red-trimmed copy of a recipe for enemy aircraft.</summary>
     public static AircraftCatalogModel HostileLivery(AircraftCatalogModel recipe) => recipe with
     {
-        BodyColor = new Rgba(92, 58, 54),
-        AccentColor = new Rgba(170, 40, 34),
+        BodyColor = new Rgba(118, 64, 56),
+        AccentColor = new Rgba(200, 44, 34),
         GlassColor = new Rgba(210, 150, 60),
         DetailColor = new Rgba(36, 30, 30),
     };
@@ -60,7 +65,13 @@ public static class AircraftModelBuilder
         graphic.Transform.LocalRotation = GraphicRest;
         var model = graphic.CreateChild("model");
         model.Transform.LocalRotation = Quaternion.Inverse(GraphicRest);
-        model.AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Hull; r.Material = Paint; });
+        bool hostile = livery != null;
+        model.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = meshes.Hull;
+            r.Material = hostile ? HostilePaint : Paint;
+            r.MinViewAngle = hostile ? HostileMinViewAngle : 0f;
+        });
         rig.Graphic = graphic;
         rig.StartPos = startPos;
 
@@ -79,6 +90,7 @@ public static class AircraftModelBuilder
             foreach (var at in meshes.Wheels)
                 Part(model, "wheel", at, meshes.Wheel, Paint).AddComponent<WheelMover>(w => { w.X = true; w.turnSpeed = 4f; });
         if (meshes.Afterburner != null) Part(model, "afterburner", Vector3.Zero, meshes.Afterburner, Afterburner);
+        if (meshes.Lights != null) Part(model, "lights", Vector3.Zero, meshes.Lights, Lamp);
 
         foreach (var at in meshes.GunMuzzles) rig.GunMuzzles.Add(Point(model, "gun muzzle", at));
         foreach (var at in meshes.MissileRails) rig.MissileRails.Add(Point(model, "missile rail", at));

@@ -32,7 +32,7 @@ internal static class HelicopterModel
         }
 
         // Engine deck, intakes, exhausts and mast.
-        b.Box(new Vector3(0f, 0.5f * H, -0.02f * L), new Vector3(W * 0.78f, H * 0.34f, 0.22f * L), m.AccentColor);
+        b.BeveledBox(new Vector3(0f, 0.5f * H, -0.02f * L), new Vector3(W * 0.78f, H * 0.34f, 0.22f * L), H * 0.08f, m.AccentColor);
         foreach (float s in Sides)
         {
             b.Cylinder(new Vector3(s * W * 0.3f, 0.52f * H, 0.07f * L), new Vector3(s * W * 0.3f, 0.52f * H, 0.11f * L), H * 0.11f, m.DetailColor, 10);
@@ -100,11 +100,25 @@ internal static class HelicopterModel
                 b.Cylinder(new Vector3(s * W * 0.3f, -0.38f * H, 0.15f * L), new Vector3(x, groundY, 0.15f * L), 0.06f, m.DetailColor, 6);
                 b.Cylinder(new Vector3(s * W * 0.3f, -0.38f * H, -0.07f * L), new Vector3(x, groundY, -0.07f * L), 0.06f, m.DetailColor, 6);
             }
+        // Markings: a band round the boom, roundels on its sides, the canopy's frame.
+        var band = Vector3.Lerp(new Vector3(0f, 0.12f * H, -0.08f * L), new Vector3(0f, tailY, tailZ), 0.45f);
+        ModelMarkings.Band(b, band, new Vector3(0f, tailY - 0.12f * H, tailZ + 0.08f * L), W * 0.23f, 0.45f, m.AccentColor);
+        var roundel = Vector3.Lerp(new Vector3(0f, 0.12f * H, -0.08f * L), new Vector3(0f, tailY, tailZ), 0.2f);
+        foreach (float s in Sides)
+            ModelMarkings.Roundel(b, roundel + new Vector3(s * W * 0.27f, 0f, 0f), new Vector3(s, 0f, 0f), W * 0.16f, m.AccentColor, ModelMarkings.Insignia);
+        var glass = m.TandemCockpit ? new Vector3(0f, 0.24f * H, 0.18f * L) : new Vector3(0f, 0.08f * H, 0.22f * L);
+        ModelMarkings.Bar(b, glass + new Vector3(0f, H * 0.38f, -0.1f * L), glass + new Vector3(0f, H * 0.22f, 0.12f * L), 0.04f, m.DetailColor);
+        foreach (float s in Sides)
+            ModelMarkings.Bar(b, glass + new Vector3(s * W * 0.36f, H * 0.3f, 0f), glass + new Vector3(s * W * 0.42f, -H * 0.1f, 0.04f * L), 0.035f, m.DetailColor);
+        float lightX = m.StubWings ? W * 0.45f + 1.7f : W * 0.5f, lightY = m.StubWings ? -0.08f * H - 0.15f : 0f;
+        var lights = ModelMarkings.Lights(name, new Vector3(-lightX, lightY, 0.08f * L), new Vector3(lightX, lightY, 0.08f * L),
+            new Vector3(0f, finTop + 0.1f, -0.62f * L), new Vector3(0f, 0.68f * H, -0.12f * L));
         var hull = b.Build(name + " hull");
 
         return new AircraftMeshSet
         {
             Hull = hull,
+            Lights = lights,
             Rotor = RotorMesh(name, m),
             RotorDisc = DiscMesh(name, m.RotorRadius),
             TailRotor = TailRotorMesh(name, m, tailRadius),

@@ -20,7 +20,7 @@ internal static class JetModel
         b.Sphere(new Vector3(0f, 0f, -0.05f * L), 1f, m.BodyColor, 22, 12, new Vector3(W * 0.5f, W * 0.42f, 0.42f * L));
         b.Tube(new Vector3(0f, 0f, 0.22f * L), new Vector3(0f, -0.02f * W, 0.43f * L), W * 0.33f, W * 0.1f, m.BodyColor, 16);
         b.Cone(new Vector3(0f, -0.02f * W, 0.43f * L), new Vector3(0f, -0.03f * W, 0.5f * L), W * 0.1f, m.DetailColor, 12);
-        b.Box(new Vector3(0f, W * 0.3f, -0.12f * L), new Vector3(W * 0.36f, W * 0.22f, 0.44f * L), m.BodyColor);
+        b.BeveledBox(new Vector3(0f, W * 0.3f, -0.12f * L), new Vector3(W * 0.36f, W * 0.22f, 0.44f * L), W * 0.06f, m.BodyColor);
         b.Sphere(new Vector3(0f, W * 0.36f, 0.2f * L), 1f, m.GlassColor, 14, 8, new Vector3(W * 0.26f, W * 0.27f, 0.11f * L));
         var eye = new Vector3(0f, W * 0.5f, 0.2f * L);
 
@@ -30,12 +30,12 @@ internal static class JetModel
         if (m.TwinEngines)
             foreach (float s in Sides)
             {
-                b.Box(new Vector3(s * W * 0.5f, -0.06f * W, 0.0f), new Vector3(W * 0.38f, W * 0.5f, 0.32f * L), m.AccentColor);
+                b.BeveledBox(new Vector3(s * W * 0.5f, -0.06f * W, 0.0f), new Vector3(W * 0.38f, W * 0.5f, 0.32f * L), W * 0.08f, m.AccentColor);
                 b.Box(new Vector3(s * W * 0.5f, -0.06f * W, 0.16f * L), new Vector3(W * 0.3f, W * 0.42f, 0.02f), m.DetailColor);
             }
         else
         {
-            b.Box(new Vector3(0f, -0.4f * W, 0.04f * L), new Vector3(W * 0.62f, W * 0.34f, 0.26f * L), m.AccentColor);
+            b.BeveledBox(new Vector3(0f, -0.4f * W, 0.04f * L), new Vector3(W * 0.62f, W * 0.34f, 0.26f * L), W * 0.08f, m.AccentColor);
             b.Box(new Vector3(0f, -0.4f * W, 0.17f * L), new Vector3(W * 0.52f, W * 0.26f, 0.02f), m.DetailColor);
         }
         foreach (var n in nozzles)
@@ -102,6 +102,17 @@ internal static class JetModel
             var tl = rl + new Vector3(0f, finHeight, -finHeight * finSweep);
             ModelParts.Panel(b, rl, new Vector3(0f, W * 0.35f, -0.46f * L), tl, tl - new Vector3(0f, 0f, 0.07f * L), Vector3.UnitX, 0.16f, m.AccentColor);
         }
+        // Markings: wing roundels, a spine stripe, the canopy's frame and a band behind the nose.
+        foreach (float s in Sides)
+        {
+            var at = Vector3.Lerp((rootLead + rootTrail) * 0.5f, (tipLead + tipTrail) * 0.5f, 0.62f);
+            ModelMarkings.Roundel(b, new Vector3(s * at.X, wingY + 0.1f, at.Z), Vector3.UnitY, MathF.Min(0.7f, span * 0.16f), m.AccentColor, ModelMarkings.Insignia);
+        }
+        b.Box(new Vector3(0f, W * 0.415f, -0.15f * L), new Vector3(W * 0.1f, 0.02f, 0.34f * L), m.AccentColor);
+        var canopy = new Vector3(0f, W * 0.36f, 0.2f * L);
+        ModelMarkings.Bar(b, canopy + new Vector3(0f, W * 0.27f, -0.02f * L), canopy + new Vector3(0f, W * 0.2f, 0.08f * L), 0.035f, m.DetailColor);
+        ModelMarkings.Bar(b, canopy + new Vector3(-W * 0.25f, W * 0.06f, 0f), canopy + new Vector3(W * 0.25f, W * 0.06f, 0f), 0.035f, m.DetailColor);
+        ModelMarkings.Band(b, new Vector3(0f, -0.01f * W, 0.3f * L), Vector3.UnitZ, W * 0.29f, 0.35f, m.AccentColor);
         var muzzle = new Vector3(W * 0.36f, -0.08f * W, 0.3f * L);
         b.Cylinder(muzzle - new Vector3(0f, 0f, 0.5f), muzzle, 0.045f, m.DetailColor, 6);
         var hull = b.Build(name + " hull");
@@ -113,6 +124,8 @@ internal static class JetModel
         {
             Hull = hull,
             Afterburner = glow.Build(name + " afterburner"),
+            Lights = ModelMarkings.Lights(name, new Vector3(-tipLead.X, wingY, (tipLead.Z + tipTrail.Z) * 0.5f), new Vector3(tipLead.X, wingY, (tipLead.Z + tipTrail.Z) * 0.5f),
+                new Vector3(0f, W * 0.2f, -0.5f * L), null),
             Afterburners = nozzles,
             Handle = CockpitHandle.Mesh(name, m.DetailColor),
             Panel = CockpitPanel.Mesh(name),

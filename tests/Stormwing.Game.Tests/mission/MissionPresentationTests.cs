@@ -1,0 +1,54 @@
+using Stormwing.Engine.Input;
+using Stormwing.Engine.Rendering;
+using Stormwing.Game.Aircraft;
+using Stormwing.Game.Effects;
+
+namespace Stormwing.Game.Tests.Mission;
+
+[Collection(Stormwing.Game.Tests.Aircraft.AircraftCollection.Name)]
+public sealed class MissionPresentationTests
+{
+    [Theory]
+    [InlineData(2, typeof(MobilePostProcessinggREEN))]    // green
+    [InlineData(4, typeof(MobilePostProcessingDESERT))]   // desert
+    public void The_flown_environment_s_look_feeds_the_chase_camera(int level, Type look)
+    {
+        using var rig = new MissionRig(level).Start();
+        rig.Step(2);
+        var camera = rig.World.FindFirst<SpeedCamera>()!.Object.GetComponent<Camera>()!;
+        var effects = camera.PostEffects;
+        Assert.NotNull(effects);
+        var running = rig.World.FindAll<MobilePostProcessing>().Where(p => p.Object.ActiveInHierarchy).ToList();
+        Assert.Single(running);
+        Assert.IsType(look, running[0]);
+        Assert.Same(running[0].material, effects);
+        Assert.True(effects!.AnyActive);
+        var cockpit = rig.Level.Player!.GetComponentInChildren<Camera>(includeInactive: true)!;
+        Assert.Same(effects, cockpit.PostEffects);    // switching to the cockpit keeps the look
+    }
+
+    [Fact]
+    public void Flying_fast_shows_the_speed_lines_and_widens_the_view()
+    {
+        using var rig = new MissionRig(2).Start();
+        rig.ConfirmObjective();
+        var speedCamera = rig.World.FindFirst<SpeedCamera>()!;
+        var camera = speedCamera.Object.GetComponent<Camera>()!;
+        var lines = speedCamera.Object.Find("speedLines");
+        Assert.NotNull(lines);
+        rig.RunFor(3f);    // the level's content and controls come up
+        Assert.False(lines!.ActiveSelf);
+        float cruising = camera.FieldOfView;
+
+        rig.Input.Hold(InputNames.SpeedUp);
+        rig.RunFor(3f);
+        Assert.True(lines.ActiveInHierarchy, $"speed {FlightSystem.instance?.Speed}, lines parent {lines.Parent?.Name} active {lines.Parent?.ActiveInHierarchy}");
+        Assert.True(lines.GetComponent<ParticleSystem>()!.Count > 0);
+        Assert.True(camera.FieldOfView > cruising + 8f, $"{camera.FieldOfView} after {cruising}");
+
+        rig.Input.Release(InputNames.SpeedUp);
+        rig.RunFor(3f);
+        Assert.False(lines.ActiveSelf);
+        Assert.Equal(cruising, camera.FieldOfView, 0.5f);
+    }
+}
