@@ -54,6 +54,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         Environments(world, level);
         var hud = MissionHud.Build(world, level, game, statistics);
         MissionPanels.Build(world, game, hud.Shortcuts);
+        HudLayoutBuilder.Build(hud.Canvas, game);
         PlayerAircraft(world, level, aircraft, hud);
         FlightCamera(world);
         Sounds(world, level, game);
