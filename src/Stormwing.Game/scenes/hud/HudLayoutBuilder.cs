@@ -22,29 +22,29 @@ internal static class HudLayoutBuilder
         if (game.pnTouchControls is { } touch) editor.hudGroups.Add(touch);
         editor.hudGroups.Add(hud);
         const string Buttons = "Touch controls/gameplayButtons/";
-        Movable<Fire_Drag>(editor, hud, Buttons + "Gun button", (d, o) => d.Fire = o);
-        Movable<Zoom_Drag>(editor, hud, "Touch controls/camButton", (d, o) => d.Zoom = o);
-        Movable<GunChange_Drag>(editor, hud, Buttons + "Speed", (d, o) => d.GunChange = o);
-        Movable<GunPickup_Drag>(editor, hud, "minimap", (d, o) => d.GunPickup = o);
-        Movable<GunDrop_Drag>(editor, hud, "Coins", (d, o) => d.GunDrop = o);
-        Movable<Jump_Drag>(editor, hud, Buttons + "flipbutton", (d, o) => d.Jump = o);
-        var stick = Movable<Movement_Drag>(editor, hud, "Touch controls/Stick", (d, o) => d.Movement = o);
+        Movable(editor, hud, Buttons + "Gun button", o => o.AddComponent<Fire_Drag>(d => d.Fire = o));
+        Movable(editor, hud, "Touch controls/camButton", o => o.AddComponent<Zoom_Drag>(d => d.Zoom = o));
+        Movable(editor, hud, Buttons + "Speed", o => o.AddComponent<GunChange_Drag>(d => d.GunChange = o));
+        Movable(editor, hud, "minimap", o => o.AddComponent<GunPickup_Drag>(d => d.GunPickup = o));
+        Movable(editor, hud, "Coins", o => o.AddComponent<GunDrop_Drag>(d => d.GunDrop = o));
+        Movable(editor, hud, Buttons + "flipbutton", o => o.AddComponent<Jump_Drag>(d => d.Jump = o));
+        var stick = Movable(editor, hud, "Touch controls/Stick", o => o.AddComponent<Movement_Drag>(d => d.Movement = o));
         if (stick != null) editor.drags.Add(stick.Object.AddComponent<Movement_Drop>(d => d.Movement = stick.Object));
-        Movable<Reload_Drag>(editor, hud, "Touch controls/pauseButton", (d, o) => d.Reload = o);
-        Movable<Run_Drag>(editor, hud, Buttons + "Speed up", (d, o) => d.Run = o);
-        Movable<Crouch_Drag>(editor, hud, Buttons + "Slow down", (d, o) => d.Crouch = o);
-        Movable<Gernade_Drag>(editor, hud, Buttons + "missilebutton", (d, o) => d.Gernade = o);
+        Movable(editor, hud, "Touch controls/pauseButton", o => o.AddComponent<Reload_Drag>(d => d.Reload = o));
+        Movable(editor, hud, Buttons + "Speed up", o => o.AddComponent<Run_Drag>(d => d.Run = o));
+        Movable(editor, hud, Buttons + "Slow down", o => o.AddComponent<Crouch_Drag>(d => d.Crouch = o));
+        Movable(editor, hud, Buttons + "missilebutton", o => o.AddComponent<Gernade_Drag>(d => d.Gernade = o));
         editor.banner = Banner(canvas.Rect, editor);
         PauseEntry(game, editor);
         return editor;
     }
 
-    private static T? Movable<T>(HudLayoutEditor editor, SceneObject hud, string path, Action<T, SceneObject> assign)
-        where T : HudButtonDrag, new()
+    private static T? Movable<T>(HudLayoutEditor editor, SceneObject hud, string path, Func<SceneObject, T> add)
+        where T : HudButtonDrag
     {
         var target = hud.Find(path);
         if (target?.GetComponent<UiRect>() is not { } rect) return null;
-        var drag = target.AddComponent<T>(d => assign(d, target));
+        var drag = add(target);
         editor.drags.Add(drag);
         // Last child, so it is drawn over the button and takes the press before the button can.
         var handle = UiBuilder.Panel(rect, "Drag handle", Outline, 16f);
