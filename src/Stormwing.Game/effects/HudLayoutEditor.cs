@@ -18,6 +18,9 @@ public sealed class HudLayoutEditor : Behaviour
     /// <summary>The HUD groups that the pause panel hides and the editor shows.</summary>
     public List<SceneObject> hudGroups = new();
 
+    /// <summary>Keeps hidden on-screen controls shown while they are arranged.</summary>
+    public Scenes.TouchControlsVisibility? touchVisibility;
+
     private readonly List<bool> _wasActive = new();
 
     public bool Editing { get; private set; }
@@ -41,6 +44,7 @@ public sealed class HudLayoutEditor : Behaviour
             group.SetActive(true);
         }
         pausePanel?.SetActive(false);
+        if (touchVisibility != null) touchVisibility.ForceShown = true;
         Show(true);
     }
 
@@ -56,6 +60,7 @@ public sealed class HudLayoutEditor : Behaviour
         if (!Editing) return;
         Editing = false;
         Show(false);
+        if (touchVisibility != null) touchVisibility.ForceShown = false;
         for (int i = 0; i < hudGroups.Count && i < _wasActive.Count; i++) hudGroups[i].SetActive(_wasActive[i]);
         if (backToPause) pausePanel?.SetActive(true);
     }

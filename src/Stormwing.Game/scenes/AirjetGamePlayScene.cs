@@ -58,6 +58,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         PlayerAircraft(world, level, aircraft, hud);
         FlightCamera(world);
         Sounds(world, level, game);
+        MissionSettingsBuilder.Build(world, level, game, levels);
         if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>();
     }
 

@@ -34,6 +34,7 @@ internal static class HudLayoutBuilder
         Movable(editor, hud, Buttons + "Speed up", o => o.AddComponent<Run_Drag>(d => d.Run = o));
         Movable(editor, hud, Buttons + "Slow down", o => o.AddComponent<Crouch_Drag>(d => d.Crouch = o));
         Movable(editor, hud, Buttons + "missilebutton", o => o.AddComponent<Gernade_Drag>(d => d.Gernade = o));
+        editor.touchVisibility = TouchControls(hud);
         editor.banner = Banner(canvas.Rect, editor);
         PauseEntry(game, editor);
         return editor;
@@ -56,6 +57,23 @@ internal static class HudLayoutBuilder
         editor.handles.Add(handle.Object);
         return drag;
     }
+
+    /// <summary>The controls the mouse needs; the speed readout stays for every player.</summary>
+    private static TouchControlsVisibility? TouchControls(SceneObject hud)
+    {
+        if (hud.Find("Touch controls") is not { } group) return null;
+        var visibility = group.AddComponent<TouchControlsVisibility>();
+        foreach (var path in TouchControlPaths)
+            if (group.Find(path) is { } control) visibility.controls.Add(control);
+        return visibility;
+    }
+
+    private static readonly string[] TouchControlPaths =
+    [
+        "Stick", "camButton", "pauseButton",
+        "gameplayButtons/missilebutton", "gameplayButtons/Gun button", "gameplayButtons/flipbutton",
+        "gameplayButtons/Speed up", "gameplayButtons/Slow down",
+    ];
 
     private static SceneObject Banner(UiRect root, HudLayoutEditor editor)
     {

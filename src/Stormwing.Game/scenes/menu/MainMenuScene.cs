@@ -43,6 +43,7 @@ public sealed class MainMenuScene : ISceneBuilder
         home.Badge.AwatarSelect = chooser.Object;
         var loading = MenuDialogsBuilder.LoadingOverlay(ui);
         var exit = MenuDialogsBuilder.Exit(ui, menu);
+        FpsCounterBuilder.Build(world);
 
         menu.MainMenuPanel = home.Panel.Object;
         menu.JetSelection = hangar.Panel.Object;
