@@ -18,7 +18,7 @@ internal static class MissionScenery
     private static readonly Material Concrete = Material.Lit("city", gloss: 0.25f);
     private static readonly Material Windows = new("city windows") { Color = new Rgba(255, 222, 150), Emission = 0.6f };
     private static readonly Material Rock = Material.Lit("mountains");
-    private static readonly Material Cloud = new("drifting cloud") { Color = new Rgba(250, 252, 255, 170), Blend = BlendMode.Alpha, Unlit = true };
+    private static readonly Material Cloud = new("drifting cloud") { Color = new Rgba(250, 251, 255), Unlit = true, Emission = 0.35f, Fog = false };
     private static readonly Lazy<Mesh> TowerMesh = new(BuildTower);
     private static readonly Lazy<Mesh> WindowMesh = new(BuildWindows);
     private static readonly Lazy<Mesh> PeakMesh = new(BuildPeak);
@@ -127,13 +127,17 @@ internal static class MissionScenery
         return b.Build("mountain peak");
     }
 
+    /// <summary>A heap of puffs, flat underneath, round on top.</summary>
     private static Mesh BuildCloud()
     {
         var b = new MeshBuilder();
         var white = Rgba.White;
-        b.Sphere(Vector3.Zero, 60f, white, 10, 6, new Vector3(1.6f, 0.45f, 1f));
-        b.Sphere(new Vector3(55f, 10f, 15f), 45f, white, 10, 6, new Vector3(1.3f, 0.5f, 1f));
-        b.Sphere(new Vector3(-60f, 6f, -10f), 40f, white, 10, 6, new Vector3(1.4f, 0.45f, 1f));
+        var shade = new Rgba(226, 232, 242);
+        b.Sphere(Vector3.Zero, 60f, shade, 12, 7, new Vector3(1.7f, 0.5f, 1.1f));
+        b.Sphere(new Vector3(0f, 22f, 0f), 52f, white, 12, 7, new Vector3(1f, 0.8f, 1f));
+        b.Sphere(new Vector3(60f, 12f, 18f), 44f, white, 12, 7, new Vector3(1f, 0.75f, 1f));
+        b.Sphere(new Vector3(-62f, 10f, -12f), 40f, white, 12, 7, new Vector3(1f, 0.7f, 1f));
+        b.Sphere(new Vector3(20f, 40f, -20f), 34f, white, 10, 6);
         return b.Build("cloud bank");
     }
 }

@@ -12,10 +12,10 @@ internal static class HudSettingsBuilder
     public static HudSettings Build(SceneObject panel, UiRect box)
     {
         var settings = panel.AddComponent<HudSettings>();
-        HudStyle.Label(box, "TouchControls caption", "ON-SCREEN CONTROLS", 28f, HudStyle.Text, UiAlignment.Left).Rect.At(80f, RowY - 4f, 300f, 48f);
-        settings.touchControlsLabel = Choice(box, "TouchControls", 380f, 200f, settings.NextTouchControls);
-        HudStyle.Label(box, "Fps caption", "FPS", 28f, HudStyle.Text, UiAlignment.Left).Rect.At(610f, RowY - 4f, 80f, 48f);
-        settings.fpsLabel = Choice(box, "ShowFps", 690f, 150f, settings.ToggleFps);
+        HudStyle.Label(box, "TouchControls caption", "ON-SCREEN CONTROLS", 26f, HudStyle.Text, UiAlignment.Left).Rect.At(80f, RowY - 4f, 300f, 48f);
+        settings.touchControlsLabel = Choice(box, "TouchControls", 395f, 190f, settings.NextTouchControls);
+        HudStyle.Label(box, "Fps caption", "FPS", 28f, HudStyle.Text, UiAlignment.Left).Rect.At(612f, RowY - 4f, 70f, 48f);
+        settings.fpsLabel = Choice(box, "ShowFps", 684f, 156f, settings.ToggleFps);
         return settings;
     }
 
