@@ -8,7 +8,7 @@ namespace Stormwing.Game.Scenes;
 
 /// <summary>
 /// The player's settings applied in the mission: sound and music levels on the mission's sources,
-/// the scenery variant of the level and the frame counter.
+/// the scenery variant of the level, the frame counter and the screenshot key.
 /// </summary>
 internal static class MissionSettingsBuilder
 {
@@ -25,5 +25,6 @@ internal static class MissionSettingsBuilder
         });
         MissionScenery.Build(world, levels);
         FpsCounterBuilder.Build(world);
+        ScreenshotNoticeBuilder.Ensure(world);
     }
 }

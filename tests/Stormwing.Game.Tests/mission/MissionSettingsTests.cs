@@ -89,4 +89,17 @@ public sealed class MissionSettingsTests
         rig.Step(2);
         Assert.Equal(shownAfterKeys, rig.World.FindFirst<TouchControlsVisibility>()!.Shown);
     }
+
+    [Fact]
+    public void F12_in_a_mission_asks_for_a_screenshot_in_the_pictures_folder()
+    {
+        using var rig = new MissionRig().Start();
+        Assert.NotNull(rig.World.FindFirst<Stormwing.Game.Effects.ScreenshotKey>());
+        rig.Input.TapKey(KeyCode.F12);
+        rig.Step(2);
+        var pending = rig.World.Feature<Engine.Rendering.ScreenCapture>().PendingPath;
+        Assert.NotNull(pending);
+        Assert.EndsWith(".png", pending);
+        Assert.Equal(Stormwing.Game.Effects.PicturesFolder.GameFolder, Path.GetFileName(Path.GetDirectoryName(pending)));
+    }
 }

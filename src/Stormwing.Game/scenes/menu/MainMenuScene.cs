@@ -44,6 +44,7 @@ public sealed class MainMenuScene : ISceneBuilder
         var loading = MenuDialogsBuilder.LoadingOverlay(ui);
         var exit = MenuDialogsBuilder.Exit(ui, menu);
         FpsCounterBuilder.Build(world);
+        ScreenshotNoticeBuilder.Ensure(world);
 
         menu.MainMenuPanel = home.Panel.Object;
         menu.JetSelection = hangar.Panel.Object;
