@@ -5,7 +5,7 @@ namespace Stormwing.Engine.Audio;
 /// a fixed seed: the same name always gives the same samples. Loops are cross-faded onto their
 /// own start so they repeat without a click.
 /// </summary>
-public static class ClipSynth
+public static partial class ClipSynth
 {
     public const string Rotor = "rotor";
     public const string Jet = "jet";
@@ -18,7 +18,7 @@ public static class ClipSynth
     public const string TypewriterTick = "typewriter";
 
     public static IReadOnlyList<string> Names { get; } =
-        [Rotor, Jet, Gun, Missile, Explosion, Alarm, UiClick, Coin, TypewriterTick];
+        [Rotor, Jet, Gun, Missile, Explosion, Alarm, UiClick, Coin, TypewriterTick, RadioTower, RadioWingman, RadioCommand];
 
     private const int Rate = AudioClip.DefaultSampleRate;
     private const float TwoPi = MathF.PI * 2f;
@@ -35,6 +35,7 @@ public static class ClipSynth
         UiClick => Finish(name, ClickSamples(), 0.5f),
         Coin => Finish(name, CoinSamples(), 0.6f),
         TypewriterTick => Finish(name, TypewriterSamples(), 0.5f),
+        RadioTower or RadioWingman or RadioCommand => Finish(name, RadioSamples(name), 0.7f),
         _ => null,
     };
 

@@ -8,7 +8,7 @@ namespace Stormwing.Game.Scenes;
 
 /// <summary>
 /// The player's settings applied in the mission: sound and music levels on the mission's sources,
-/// the scenery variant of the level, the frame counter and the screenshot key.
+/// the scenery variant of the level, the frame counter and the screenshot key; and the radio and text staging of the flight.
 /// </summary>
 internal static class MissionSettingsBuilder
 {
@@ -26,5 +26,6 @@ internal static class MissionSettingsBuilder
         MissionScenery.Build(world, levels);
         FpsCounterBuilder.Build(world);
         ScreenshotNoticeBuilder.Ensure(world);
+        MissionRadioBuilder.Build(world, level, game);
     }
 }

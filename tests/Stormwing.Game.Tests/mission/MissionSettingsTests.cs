@@ -66,7 +66,8 @@ public sealed class MissionSettingsTests
         rig.Input.HoldKey(KeyCode.A);
         rig.Step(2);
         rig.Input.ReleaseKey(KeyCode.A);
-        rig.Step();
+        Assert.True(gun.ActiveSelf);   // not at the first key: they go after a moment
+        rig.RunFor(TouchControlsVisibility.HideDelay + 0.1f);
         Assert.False(gun.ActiveSelf);
         Assert.False(visibility.Shown);
 
@@ -86,7 +87,7 @@ public sealed class MissionSettingsTests
     {
         using var rig = Flying(prepare: s => s.Set(ProgressKeys.TouchControls, stored));
         rig.Input.TapKey(KeyCode.W);
-        rig.Step(2);
+        rig.RunFor(TouchControlsVisibility.HideDelay + 0.1f);
         Assert.Equal(shownAfterKeys, rig.World.FindFirst<TouchControlsVisibility>()!.Shown);
     }
 
