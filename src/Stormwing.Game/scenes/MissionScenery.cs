@@ -4,6 +4,7 @@ using Stormwing.Engine.Physics;
 using Stormwing.Engine.Rendering;
 using Stormwing.Game.Aircraft;
 using Stormwing.Game.Content;
+using Stormwing.Game.Effects;
 using Stormwing.Game.Menus;
 using Stormwing.Game.Progress;
 
@@ -90,6 +91,8 @@ internal static class MissionScenery
             cloud.Transform.LocalScale = new Vector3(1f + (float)random.NextDouble());
             cloud.AddComponent<MeshRenderer>(r => { r.Mesh = CloudMesh.Value; r.Material = Cloud; });
             cloud.AddComponent<Movement>(m => m.movementVector = CloudDrift * (0.7f + (float)random.NextDouble() * 0.6f));
+            // The clouds share one material, so one scroller moves the texture of them all.
+            if (i == 0) cloud.AddComponent<AnimatedUVs>(u => { u.speedx = 0.01f; u.speedY = 0f; });
         }
     }
 

@@ -27,5 +27,6 @@ internal static class MissionSettingsBuilder
         FpsCounterBuilder.Build(world);
         ScreenshotNoticeBuilder.Ensure(world);
         MissionRadioBuilder.Build(world, level, game);
+        MissionEffectsBuilder.Build(world, level, game, levels);
     }
 }

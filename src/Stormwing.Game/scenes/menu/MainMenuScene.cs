@@ -45,6 +45,7 @@ public sealed class MainMenuScene : ISceneBuilder
         var exit = MenuDialogsBuilder.Exit(ui, menu);
         FpsCounterBuilder.Build(world);
         ScreenshotNoticeBuilder.Ensure(world);
+        MenuEffectsBuilder.Build(world, stage, hangar.Panel.Object);
 
         menu.MainMenuPanel = home.Panel.Object;
         menu.JetSelection = hangar.Panel.Object;
