@@ -6,6 +6,7 @@ namespace Stormwing.Game.Effects;
 /// Hides a hint and its panel <see cref="timew8"/> seconds of game time after its first frame,
 /// and keeps them hidden from then on while it runs.
 /// </summary>
+#pragma warning disable CS8981 // the effect keeps its established lower-case name
 public sealed class textscript : Behaviour
 {
     public SceneObject? txtimage;

@@ -5,6 +5,7 @@ using Stormwing.Engine.Rendering;
 namespace Stormwing.Game.Effects;
 
 /// <summary>Slides its renderer's main texture sideways with game time, <see cref="scrollSpeed"/> a second.</summary>
+#pragma warning disable CS8981 // the effect keeps its established lower-case name
 public sealed class texturesoffset : Behaviour
 {
     public float scrollSpeed = 0.5f;

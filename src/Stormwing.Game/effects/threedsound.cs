@@ -5,6 +5,7 @@ using Stormwing.Engine.Core;
 namespace Stormwing.Game.Effects;
 
 /// <summary>A sound that plays while <see cref="targetObject"/> is within <see cref="distanceThreshold"/> of it (a station's hum as you fly past).</summary>
+#pragma warning disable CS8981 // the effect keeps its established lower-case name
 public sealed class threedsound : Behaviour
 {
     public AudioSource? audioSource;

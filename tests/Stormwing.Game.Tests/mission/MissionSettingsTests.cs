@@ -19,13 +19,21 @@ public sealed class MissionSettingsTests
         return rig;
     }
 
-    [Fact]
-    public void The_mission_sounds_follow_the_effects_level_and_the_music_its_own_level()
+    [Theory]
+    [InlineData(true, 0.4f, 0.5f, 0.4f, 0.5f)]
+    [InlineData(false, 0f, 0f, 1f, 1f)]   // a fresh install: the menu stored 0, the player chose nothing
+    public void The_mission_sounds_follow_the_effects_level_and_the_music_its_own_level(bool saved, float sound, float music, float effectsHeard, float musicHeard)
     {
-        using var rig = Flying(prepare: s => { s.Set(ProgressKeys.Sound, 0.4f); s.Set(ProgressKeys.MusiceValue, 0.5f); });
-        Assert.Equal(0.4f, rig.Game.completemusic!.Volume);
-        Assert.Equal(0.4f, rig.Level.BossAlertSound!.Volume);
-        Assert.Equal(0.5f * SoundMangerForGP.MusicMix, rig.Game.bgmusic!.Volume, 4);
+        using var rig = Flying(prepare: s =>
+        {
+            s.Set(ProgressKeys.Sound, sound);
+            if (!saved) return;
+            s.Set(ProgressKeys.VolumnValue, sound);
+            s.Set(ProgressKeys.MusiceValue, music);
+        });
+        Assert.Equal(effectsHeard, rig.Game.completemusic!.Volume);
+        Assert.Equal(effectsHeard, rig.Level.BossAlertSound!.Volume);
+        Assert.Equal(musicHeard * SoundMangerForGP.MusicMix, rig.Game.bgmusic!.Volume, 4);
         Assert.True(rig.World.FindFirst<Stormwing.Game.Aircraft.FlightView>()!.Object.GetComponent<AudioListener>()!.Enabled);
     }
 

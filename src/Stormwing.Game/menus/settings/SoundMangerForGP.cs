@@ -6,7 +6,8 @@ namespace Stormwing.Game.Menus;
 
 /// <summary>
 /// The mission's sound level: every listed source plays at the saved effects level and the music
-/// at the saved music level (full while the player never saved one); at effects 0 the mission is silent.
+/// at the saved music level (full while the player never saved the audio settings); at effects 0 the
+/// mission is silent.
 /// </summary>
 public sealed class SoundMangerForGP : Behaviour
 {
@@ -20,7 +21,9 @@ public sealed class SoundMangerForGP : Behaviour
     protected override void OnEnable()
     {
         var store = World.Store;
-        float level = store.Get(ProgressKeys.Sound);
+        // The menu stores an effects level of 0 on a fresh install; until the player has saved the
+        // audio settings once that is no choice of theirs, so the mission plays at full level.
+        float level = store.HasKey(ProgressKeys.VolumnValue.Name) ? store.Get(ProgressKeys.Sound) : 1f;
         foreach (var source in sounds)
             if (source != null && !source.IsDestroyed) source.Volume = level;
         float musicLevel = store.HasKey(ProgressKeys.MusiceValue.Name) ? store.Get(ProgressKeys.MusiceValue) : 1f;
