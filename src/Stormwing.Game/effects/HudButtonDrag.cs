@@ -31,7 +31,9 @@ public abstract class HudButtonDrag : Behaviour
 
     public bool IsCustomized => _customized;
 
-    protected UiRect? ButtonRect => Button?.GetComponent<UiRect>();
+    private UiRect? _rect;
+
+    protected UiRect? ButtonRect => _rect is { IsDestroyed: false } ? _rect : _rect = Button?.GetComponent<UiRect>();
 
     protected override void OnStart() => SetKey();
 

@@ -98,9 +98,10 @@ public sealed class HudLayoutEditorTests
     }
 
     [Theory]
-    [InlineData(-5000f, 99999f)]
-    [InlineData(1e30f, -1e30f)]
-    public void A_position_stored_off_screen_comes_back_with_the_whole_button_on_screen(float x, float y)
+    [InlineData(-5000f, 99999f, 0f)]
+    [InlineData(1e30f, -1e30f, 0f)]
+    [InlineData(1900f, 1070f, 1000f)]   // kept near a corner, then the window turns square
+    public void A_position_stored_off_screen_comes_back_with_the_whole_button_on_screen(float x, float y, float squareWindow)
     {
         using var rig = Flying(store =>
         {
@@ -109,6 +110,11 @@ public sealed class HudLayoutEditorTests
             store.Set(FireKeys.Y, y);
         });
         rig.Step();
+        if (squareWindow > 0f)
+        {
+            Ui(rig).SetScreenSize(squareWindow, squareWindow);
+            rig.Step(2);
+        }
         var bounds = Gun(rig).ScreenBounds;
         var screen = Ui(rig).ScreenSize;
         Assert.InRange(bounds.X, -0.5f, screen.X - bounds.Width + 0.5f);
