@@ -5,7 +5,7 @@ namespace Stormwing.Engine.Audio;
 /// a fixed seed: the same name always gives the same samples. Loops are cross-faded onto their
 /// own start so they repeat without a click.
 /// </summary>
-public static class ClipSynth
+public static partial class ClipSynth
 {
     public const string Rotor = "rotor";
     public const string Jet = "jet";
@@ -21,7 +21,7 @@ public static class ClipSynth
     public const string Fanfare = "fanfare";
 
     public static IReadOnlyList<string> Names { get; } =
-        [Rotor, Jet, Gun, Missile, Explosion, Alarm, UiClick, Coin, TypewriterTick, WheelTick, ReelRattle, Fanfare];
+        [Rotor, Jet, Gun, Missile, Explosion, Alarm, UiClick, Coin, TypewriterTick, WheelTick, ReelRattle, Fanfare, RadioTower, RadioWingman, RadioCommand];
 
     private const int Rate = AudioClip.DefaultSampleRate;
     private const float TwoPi = MathF.PI * 2f;
@@ -41,6 +41,7 @@ public static class ClipSynth
         WheelTick => Finish(name, WheelTickSamples(), 0.45f),
         ReelRattle => Finish(name, ReelSamples(), 0.4f, loop: true),
         Fanfare => Finish(name, FanfareSamples(), 0.6f),
+        RadioTower or RadioWingman or RadioCommand => Finish(name, RadioSamples(name), 0.7f),
         _ => null,
     };
 

@@ -42,6 +42,12 @@ public sealed class Material
     /// <summary>Metres from the eye at which the fine detail has faded out; the wide detail fades as many times farther.</summary>
     public float DetailFade { get; set; } = 220f;
 
+    /// <summary>The main texture's name ("_MainTex" when the surface has one), or null for vertex colours only.</summary>
+    public string? MainTexture { get; set; }
+
+    /// <summary>Added to the texture coordinates before the main texture is sampled (scrolling water, clouds, belts).</summary>
+    public System.Numerics.Vector2 MainTextureOffset { get; set; }
+
     public static Material Lit(string name, Rgba? color = null, float gloss = 0f) => new(name) { Color = color ?? Rgba.White, Gloss = gloss };
     public static Material Glow(string name, Rgba color) => new(name) { Color = color, Emission = 1f, Unlit = true, Blend = BlendMode.Additive };
 

@@ -59,9 +59,11 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         MissionVolumes.Place(world, level.myLevels[Flown(levels) - 1], EnvironmentScene.BoundaryHalfSize);
         MissionPanels.Build(world, game, hud.Shortcuts);
         MissionAdsBuilder.Build(world, game);
+        HudLayoutBuilder.Build(hud.Canvas, game);
         PlayerAircraft(world, level, aircraft, hud);
         MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world, hud), level.PlayerJets);
         Sounds(world, level, game);
+        MissionSettingsBuilder.Build(world, level, game, levels);
         if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>();
     }
 

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Stormwing.CommandLine;
 using Stormwing.Engine.Audio;
 using Stormwing.Engine.Core;
+using Stormwing.Engine.Rendering;
 using Stormwing.Engine.Diagnostics;
 using Stormwing.Engine.Hosting;
 using Stormwing.Engine.Input;
@@ -26,6 +27,7 @@ internal sealed class WindowLoop
     private readonly Log _log;
     private readonly GameWindow _window;
     private readonly DisplaySettings _display;
+    private readonly ScreenCapture _capture;
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private bool _screenshotPending;
@@ -39,6 +41,7 @@ internal sealed class WindowLoop
         _log = world.Log;
         _window = window;
         _display = world.Feature<DisplaySettings>();
+        _capture = world.Feature<ScreenCapture>();
         _scene = scene;
         _ui = ui;
         _screenshotPending = options.Screenshot != null;
@@ -137,6 +140,7 @@ internal sealed class WindowLoop
         // No clear: the 3D view, or the renderer's own clear when there is none, covers the window.
         _scene.Draw(_world, width, height);
         _ui.Draw(_world, width, height);
+        if (_capture.PendingPath is { } asked) _capture.Complete(_window.SaveScreenshot(asked));
         if (_shootThisFrame)
         {
             _screenshotFailed = !_window.SaveScreenshot(_options.Screenshot!);

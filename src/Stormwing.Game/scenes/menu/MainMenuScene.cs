@@ -44,6 +44,9 @@ public sealed class MainMenuScene : ISceneBuilder
         var loading = MenuDialogsBuilder.LoadingOverlay(ui);
         var exit = MenuDialogsBuilder.Exit(ui, menu);
         MenuAdsBuilder.Build(menu, home.Panel.Rect, exit, loading, hangar.Panel.Object, levels, spin);
+        FpsCounterBuilder.Build(world);
+        ScreenshotNoticeBuilder.Ensure(world);
+        MenuEffectsBuilder.Build(world, stage, hangar.Panel.Object);
 
         menu.MainMenuPanel = home.Panel.Object;
         menu.JetSelection = hangar.Panel.Object;

@@ -36,6 +36,7 @@ public static class SettingsPanelBuilder
         var audio = AudioPart(root, box.Rect);
         var desktop = root.Object.AddComponent<DesktopSettings>(d => d.capture = root.Object.AddComponent<BindingCapture>());
         DisplayPart(box.Rect, desktop);
+        HudSettingsBuilder.Build(root.Object, box.Rect);
         ControlsPart(box.Rect, desktop);
         CapturePart(root.Rect, desktop);
 

@@ -22,6 +22,8 @@ public sealed class AdsInitializerScene : ISceneBuilder
         if (AdsManager.Instance == null) AdScreensBuilder.Build(world, world.Feature<LaunchSettings>().NoAds);
         if (RemoteFlagsInitializer.instance == null)
             world.CreateObject("RemoteFlags").AddComponent<RemoteFlagsInitializer>();
+        // The sky keeper outlives scene loads too; the missions pick their own sky over it.
+        if (world.FindFirst<ChangeSkybox>() == null) world.CreateObject("Skybox").AddComponent<ChangeSkybox>();
 
         var back = StartupStyle.Backdrop(world, "Ad bootstrap canvas");
         StartupStyle.Title(back, -60f, 120f);

@@ -19,6 +19,7 @@ public sealed class LoadingScreenScene : ISceneBuilder
         var bar = StartupStyle.BottomBar(back, "LoadingBar");
         StartupStyle.Caption(back, "Loading text", "LOADING MISSION", 290f, 34f);
         back.Object.AddComponent<LoadingMissionInfo>(i => { i.missionLabel = mission; i.tipLabel = tip; });
-        back.Object.AddComponent<LoadingScene>(l => l.LoadingBar = bar);
+        var loading = back.Object.AddComponent<LoadingScene>(l => l.LoadingBar = bar);
+        LoadingChecklistBuilder.Build(back, loading.timetoWait * 0.9f);
     }
 }

@@ -101,6 +101,7 @@ public sealed class AudioSettingsTests : IDisposable
     public void A_mission_with_the_effects_at_zero_is_silent_and_missing_sources_are_skipped()
     {
         _world.Store.Set(ProgressKeys.Sound, 0f);
+        _world.Store.Set(ProgressKeys.VolumnValue, 0f);
         var obj = _world.CreateObject("Mission sound");
         obj.SetActive(false);
         var engine = obj.AddComponent<AudioSource>(s => s.Volume = 1f);
