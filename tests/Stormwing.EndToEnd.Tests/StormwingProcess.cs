@@ -20,12 +20,12 @@ internal static class StormwingProcess
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Run(args);
         string? xvfbRun = FindOnPath("xvfb-run");
         Assert.True(xvfbRun != null, "No display is set and xvfb-run is not installed (Debian package xvfb), so no window can open.");
-        // Two xvfb-run -a starting at once can pick the same display: one server fails to start,
-        // or the game loses the display while it opens its window and exits 1 saying so. A
-        // second start gets a display of its own.
+        // Each run asks for a display number of its own: xvfb-run -a hands two runs started at once
+        // the same one. Should a server still fail, or the game lose its display while it opens its
+        // window (it exits 1 saying so), a second start gets another number.
         for (int attempt = 1; ; attempt++)
         {
-            var outcome = Start(xvfbRun!, ["-a", "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
+            var outcome = Start(xvfbRun!, ["-n", FreeDisplayNumber().ToString(), "-s", "-screen 0 1280x720x24", DotnetHost(), ExecutablePath, .. args], DefaultTimeout);
             bool lostDisplay = outcome.StandardError.Contains("The window cannot open", StringComparison.Ordinal)
                 || outcome.StandardError.Contains("Xvfb failed to start", StringComparison.Ordinal)
                 || (outcome.StandardOutput + outcome.StandardError).Contains("Failed to open display", StringComparison.Ordinal)
@@ -33,6 +33,19 @@ internal static class StormwingProcess
                 || (outcome.ExitCode == 5 && outcome.StandardError.Contains("problem while cleaning up temporary directory", StringComparison.Ordinal));
             if (attempt == 3 || !lostDisplay) return outcome;
             Thread.Sleep(500 * attempt);
+        }
+    }
+
+    private static int _nextDisplay = 200 + Environment.ProcessId % 400;
+
+    /// <summary>A display number no server holds a lock on, never the same twice in this test run.</summary>
+    private static int FreeDisplayNumber()
+    {
+        while (true)
+        {
+            int n = Interlocked.Increment(ref _nextDisplay);
+            if (n > 2000) Interlocked.Exchange(ref _nextDisplay, 200);
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
         }
     }
 
