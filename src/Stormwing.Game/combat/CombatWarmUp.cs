@@ -22,6 +22,7 @@ public sealed class CombatWarmUp : Behaviour
         Warm(level?.Player);
         Warm(record?.LevelObject);
         Warm(record?.secondaryEnemiesObject);
+        CombatTimers.Of(World).Ready();
     }
 
     private void Warm(SceneObject? root)
