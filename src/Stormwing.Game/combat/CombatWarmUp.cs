@@ -23,6 +23,7 @@ public sealed class CombatWarmUp : Behaviour
         Warm(record?.LevelObject);
         Warm(record?.secondaryEnemiesObject);
         CombatTimers.Of(World).Ready();
+        Effects.SoundPlayer.Of(World).Ready();
     }
 
     private void Warm(SceneObject? root)
