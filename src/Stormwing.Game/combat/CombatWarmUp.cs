@@ -37,7 +37,12 @@ public sealed class CombatWarmUp : Behaviour
         }
         foreach (var hull in root.GetComponentsInChildren<DamageManager>(includeInactive: true))
         {
-            if (hull.Effect != null) pool.Warm(hull.Effect, pool.FreeCount(hull.Effect) + 1);
+            if (hull.Effect != null)
+            {
+                pool.Warm(hull.Effect, pool.FreeCount(hull.Effect) + 1);
+                // A wreck has a collider of its own, so the shots still flying hit it too.
+                if (pool.NextFree(hull.Effect) is { } wreck) Messages.Prepare<DamagePackage>(wreck, ApplyDamageMessage);
+            }
             Prepare(hull.Object);
         }
         foreach (var target in root.GetComponentsInChildren<Target>(includeInactive: true))
