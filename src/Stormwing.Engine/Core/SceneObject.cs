@@ -43,6 +43,9 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
     internal List<SceneObject> ChildList => _children;
+
+    /// <summary>Makes room for this many more children, so objects moved under it later (pooled effects) grow no list.</summary>
+    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + Math.Max(0, more));
     internal List<Component> ComponentList => _components;
 
     public bool IsDestroyed { get; internal set; }

@@ -8,6 +8,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 public sealed class Log
 {
     private readonly List<Action<LogEntry>> _sinks = new();
+    private Action<LogEntry>[] _sinkArray = Array.Empty<Action<LogEntry>>();   // copied on change, so writing a line copies nothing
     private readonly List<LogEntry> _recent = new();
     private readonly object _gate = new();
 
@@ -17,7 +18,14 @@ public sealed class Log
     public int WarningCount { get; private set; }
     public int ErrorCount { get; private set; }
 
-    public void AddSink(Action<LogEntry> sink) { lock (_gate) _sinks.Add(sink); }
+    public void AddSink(Action<LogEntry> sink)
+    {
+        lock (_gate)
+        {
+            _sinks.Add(sink);
+            _sinkArray = _sinks.ToArray();
+        }
+    }
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -33,7 +41,7 @@ public sealed class Log
             if (level == LogLevel.Error) ErrorCount++;
             if (_recent.Count >= RecentCapacity) _recent.RemoveAt(0);
             _recent.Add(entry);
-            sinks = _sinks.ToArray();
+            sinks = _sinkArray;
         }
         foreach (var sink in sinks) sink(entry);
     }

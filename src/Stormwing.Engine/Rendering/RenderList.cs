@@ -6,7 +6,7 @@ namespace Stormwing.Engine.Rendering;
 /// </summary>
 public sealed class RenderList<T> where T : RenderComponent
 {
-    private T[] _items = new T[16];
+    private T[] _items = new T[1024];   // room for a busy mission's sparks and debris without growing mid-fight
 
     public int Count { get; private set; }
     public T this[int index] => _items[index];

@@ -31,8 +31,14 @@ public sealed class CombatTimers : IWorldFeature
     /// </summary>
     public void Set(ITimedPart part, double at, int stamp)
     {
-        if (_driver == null || _driver.IsDestroyed || !_driver.Object.Scene.IsLoaded) _driver = CreateDriver();
+        Ready();
         _alarms.Add(new Alarm { Part = part, At = at, Stamp = stamp });
+    }
+
+    /// <summary>Makes the object that rings the alarms now (behind the briefing), not at the first shot.</summary>
+    public void Ready()
+    {
+        if (_driver == null || _driver.IsDestroyed || !_driver.Object.Scene.IsLoaded) _driver = CreateDriver();
     }
 
     private TimerDriver CreateDriver()

@@ -23,6 +23,8 @@ public sealed class CombatWarmUp : Behaviour
         Warm(level?.Player);
         Warm(record?.LevelObject);
         Warm(record?.secondaryEnemiesObject);
+        CombatTimers.Of(World).Ready();
+        Effects.SoundPlayer.Of(World).Ready();
     }
 
     private void Warm(SceneObject? root)
@@ -39,7 +41,12 @@ public sealed class CombatWarmUp : Behaviour
         pool.Warm(EffectTemplates.MuzzleFlash, pool.FreeCount(EffectTemplates.MuzzleFlash) + launchers.Count);
         foreach (var hull in root.GetComponentsInChildren<DamageManager>(includeInactive: true))
         {
-            if (hull.Effect != null) pool.Warm(hull.Effect, pool.FreeCount(hull.Effect) + 1);
+            if (hull.Effect != null)
+            {
+                pool.Warm(hull.Effect, pool.FreeCount(hull.Effect) + 1);
+                // A wreck has a collider of its own, so the shots still flying hit it too.
+                if (pool.NextFree(hull.Effect) is { } wreck) Messages.Prepare<DamagePackage>(wreck, ApplyDamageMessage);
+            }
             Prepare(hull.Object);
         }
         foreach (var target in root.GetComponentsInChildren<Target>(includeInactive: true))

@@ -59,6 +59,15 @@ public sealed class ObjectPool : IWorldFeature
         }
     }
 
+    /// <summary>The object of the template that the next spawn would reuse, if one is free.</summary>
+    public SceneObject? NextFree(ObjectTemplate template)
+    {
+        if (!_free.TryGetValue(template, out var queue)) return null;
+        foreach (var pooled in queue)
+            if (!pooled.IsDestroyed && !pooled.Object.IsDestroyed) return pooled.Object;
+        return null;
+    }
+
     /// <summary>The tag the template's objects carry (one object is built to learn it).</summary>
     public string TagOf(ObjectTemplate template)
     {

@@ -21,6 +21,11 @@ public class Target : Behaviour, IProjectileContact
 
     private RadarMarker? _marker;
 
+    // The kill line for each kill count, made once: a kill writes no new text after the first mission.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> KillLines = new();
+
+    private static string KillLine(int kills) => KillLines.GetOrAdd(kills, static k => "keels" + k);
+
     protected override void OnStart() => _marker = Object.GetComponent<RadarMarker>();
 
     protected override void OnEnable() => CombatRegistry.Of(World).Add(Object);
@@ -47,7 +52,7 @@ public class Target : Behaviour, IProjectileContact
         else
         {
             MissionLink.CountKill();
-            World.Log.Warning("keels" + (Mission.LevelManager.Instance?.totalKills ?? 0));
+            World.Log.Warning(KillLine(Mission.LevelManager.Instance?.totalKills ?? 0));
             _marker?.RemoveMarker();
         }
         Death = true;

@@ -7,6 +7,10 @@ namespace Stormwing.Game.Combat;
 public partial class WeaponLauncher
 {
     private int _shownAmmo = int.MinValue, _shownAmmoMax = int.MinValue;
+    // The label's texts for the reserve they were made for, one per magazine count, so a gun
+    // firing with unlimited ammo (the count flips between two values) makes no new text per shot.
+    private readonly Dictionary<int, string> _ammoTexts = new();
+    private int _ammoTextsMax = int.MinValue;
 
     private IntKey ReserveKey => Minigun ? ProgressKeys.Bullets : ProgressKeys.Missiles;
     private IntKey ExhaustedKey => Minigun ? ProgressKeys.MiniGunaxzeronow : ProgressKeys.Ammomaxzeronow;
@@ -103,7 +107,17 @@ public partial class WeaponLauncher
         if (ShowAmmo == null || (_shownAmmo == Ammo && _shownAmmoMax == AmmoMax)) return;
         _shownAmmo = Ammo;
         _shownAmmoMax = AmmoMax;
-        // Formatted in one go: one new text per change, not one per number as well.
-        ShowAmmo.Text = $"Ammo :{Ammo}/{AmmoMax}";
+        if (_ammoTextsMax != AmmoMax)
+        {
+            _ammoTexts.Clear();
+            _ammoTextsMax = AmmoMax;
+        }
+        if (!_ammoTexts.TryGetValue(Ammo, out var text))
+        {
+            _ammoTexts.EnsureCapacity(Math.Max(TemporaryAmmo, Ammo) + 2);
+            // Formatted in one go: one new text per change, not one per number as well.
+            _ammoTexts[Ammo] = text = $"Ammo :{Ammo}/{AmmoMax}";
+        }
+        ShowAmmo.Text = text;
     }
 }

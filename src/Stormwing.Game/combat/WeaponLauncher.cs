@@ -122,6 +122,11 @@ public partial class WeaponLauncher : WeaponBase
         var pool = ObjectPool.Of(World);
         pool.Warm(Missile, pool.FreeCount(Missile) + WarmShots);
         _projectileTag = pool.TagOf(Missile);
+        // Free flashes stay under the muzzle that last fired them, so any muzzle may come to hold them all.
+        if (Muzzle == null) return;
+        int flashes = pool.FreeCount(Muzzle);
+        if (MissileOuter.Count == 0) Object.ReserveChildren(flashes);
+        for (int i = 0; i < MissileOuter.Count; i++) MissileOuter[i]?.ReserveChildren(flashes);
     }
 
     /// <summary>

@@ -35,9 +35,15 @@ public sealed class SoundPlayer : IWorldFeature
         speaker.PlayOneShot(clip, volume);
     }
 
-    private AudioSource? NextSpeaker()
+    /// <summary>Builds the speakers now (behind the briefing) rather than at the fight's first hit.</summary>
+    public void Ready()
     {
         if (!_built || _speakers[0] == null || _speakers[0].IsDestroyed) Build();
+    }
+
+    private AudioSource? NextSpeaker()
+    {
+        Ready();
         var speaker = _speakers[_next];
         _next = (_next + 1) % SpeakerCount;
         return speaker;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stormwing.Engine.Core;
+using Stormwing.Engine.UI;
 using Stormwing.Game.Combat;
 using Stormwing.Game.Progress;
 
@@ -94,6 +95,30 @@ public class WeaponLauncherTests
         Assert.Equal(1, scene.Store.GetInt(exhaustedKey));
         Assert.Equal(0, launcher.Ammo);
         Assert.Equal(0, launcher.AmmoMax);
+    }
+
+    [Fact]
+    public void The_ammo_label_follows_every_shot_and_the_reserve_after_a_reload()
+    {
+        using var scene = new CombatScene();
+        scene.Store.SetInt("Bullets", 25);
+        var label = scene.World.CreateObject("ammo").AddComponent<UiLabel>();
+        var launcher = SavedLauncher(scene, gun: true, ammo: 10, ammoMax: 0);
+        launcher.ShowAmmo = label;
+        scene.Step(2);
+        Assert.Equal("Ammo :10/25", label.Text);
+        while (launcher.Ammo > 0)
+        {
+            FireOnce(scene, launcher);
+            scene.Step();
+            Assert.Equal($"Ammo :{launcher.Ammo}/25", label.Text);
+        }
+        scene.RunFor(1.1f);
+        // A full magazine again, but from a smaller reserve: the count seen before must not bring back the old text.
+        Assert.Equal("Ammo :10/15", label.Text);
+        FireOnce(scene, launcher);
+        scene.Step();
+        Assert.Equal("Ammo :9/15", label.Text);
     }
 
     private static void FireOnce(CombatScene scene, WeaponLauncher launcher)
