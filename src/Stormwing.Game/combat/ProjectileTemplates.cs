@@ -26,7 +26,7 @@ public static class ProjectileTemplates
             var template = new ObjectTemplate(hostile ? "EnemyBullet" : "Bullet", o =>
             {
                 o.Tag = hostile ? Damage.EnemyShotTag : PlayerShotTag;
-                o.AddComponent<Projectile>();
+                o.AddComponent<ProjectileBody>();
                 o.AddComponent<MoverBullet>(m =>
                 {
                     m.Speed = m.SpeedMax = weapon.ProjectileSpeed;
@@ -55,7 +55,7 @@ public static class ProjectileTemplates
             {
                 o.Tag = hostile ? Damage.EnemyShotTag : PlayerShotTag;
                 o.AddComponent<MeshRenderer>(r => { r.Mesh = EffectAssets.MissileMesh; r.Material = EffectAssets.MissileMaterial; });
-                o.AddComponent<Projectile>(p => p.HitRadius = 3f);
+                o.AddComponent<ProjectileBody>(p => p.HitRadius = 3f);
                 // The mover turns its speed into a velocity per physics step, so it holds speed / step.
                 float perStep = weapon.ProjectileSpeed / GameTime.DefaultPhysicsStep;
                 o.AddComponent<MoverMissile>(m =>

@@ -9,7 +9,7 @@ namespace Stormwing.Game.Combat;
 /// step and it flies there, sweeping the path for what it touches, so fast bullets never pass
 /// through a wing between two steps. With a rigid body the physics world does both instead.
 /// </summary>
-public sealed class Projectile : Behaviour
+public sealed class ProjectileBody : Behaviour
 {
     private const int MaxPassThroughs = 4;
 
@@ -38,10 +38,10 @@ public sealed class Projectile : Behaviour
     /// <summary>Hands a fresh shot who fired it, what it may hit and, for a homing one, its target.</summary>
     public static void Arm(SceneObject projectile, SceneObject? owner, List<string> targetTags, SceneObject? lockedTarget)
     {
-        var self = projectile.GetComponent<Projectile>();
+        var self = projectile.GetComponent<ProjectileBody>();
         if (self == null)
         {
-            projectile.World.Log.Warning($"{projectile.Name}: a projectile template needs a Projectile part.");
+            projectile.World.Log.Warning($"{projectile.Name}: a projectile template needs a ProjectileBody part.");
             return;
         }
         var components = projectile.Components;
