@@ -107,7 +107,8 @@ internal sealed class DemoTargeting
             command.Gun = strafing ? distance < StrafeRange && cone > StrafeCone : distance < GunRange && cone > GunCone;
             command.Missile = _seeker is { target: { IsDestroyed: false } };
             command.Faster = distance > 500f || _extending;
-            command.Slower = !_extending && distance < 200f && cone > 0.7f;
+            // A strafing run comes in slowly, for a longer burst on a small target.
+            command.Slower = !_extending && (distance < 200f || strafing) && cone > 0.7f;
         }
 
         int hp = _playerDamage?.HP ?? 0;
