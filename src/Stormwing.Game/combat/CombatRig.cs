@@ -1,8 +1,10 @@
 using Stormwing.Engine.Audio;
 using Stormwing.Engine.Core;
+using Stormwing.Engine.Physics;
 using Stormwing.Engine.Rendering;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Aircraft;
+using Stormwing.Game.Aircraft.Models;
 using Stormwing.Game.Content;
 using Stormwing.Game.Effects;
 
@@ -56,6 +58,13 @@ public static class CombatRig
             FillDeath(d, aircraft);
         });
         aircraft.AddComponent<PlayerDead>();
+        // What tank shells strike: a trigger round the hull on a layer that only shells reach, so
+        // rings and volumes still see the aircraft once.
+        aircraft.AddComponent<Player>(p => p.health = entry.HitboxHealth);
+        var (centre, size) = AircraftModelBuilder.HullBox(entry, null);
+        var hitbox = aircraft.CreateChild("Hitbox");
+        hitbox.Layer = ProjectileTemplates.HitboxLayer;
+        hitbox.AddComponent<BoxCollider>(c => { c.Center = centre; c.Size = size; c.IsTrigger = true; });
         aircraft.AddComponent<FlightOnHit>(h => EffectTemplates.AddClip(h.SoundOnHit, EffectAssets.ExplosionClip));
         aircraft.AddComponent<RadarMarker>(m => m.Hostile = false);
         return controller;

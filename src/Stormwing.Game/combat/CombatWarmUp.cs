@@ -37,6 +37,9 @@ public sealed class CombatWarmUp : Behaviour
             launcher.WarmAhead();
             if (launcher.Missile != null) pool.Wake(launcher.Missile);
         }
+        // A coaxial gun keeps a few shells in the air at once.
+        foreach (var gunner in root.GetComponentsInChildren<TankAI>(includeInactive: true))
+            if (gunner.projectile != null) pool.Warm(gunner.projectile, pool.FreeCount(gunner.projectile) + 4);
         // Every gun may flash in the same frame when a whole column opens fire.
         pool.Warm(EffectTemplates.MuzzleFlash, pool.FreeCount(EffectTemplates.MuzzleFlash) + launchers.Count);
         foreach (var hull in root.GetComponentsInChildren<DamageManager>(includeInactive: true))

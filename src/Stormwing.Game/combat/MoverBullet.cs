@@ -11,14 +11,14 @@ public class MoverBullet : WeaponBase
     public float SpeedMax = 80f;
     public float SpeedMult = 1f;
 
-    private Projectile? _projectile;
+    private ProjectileBody? _projectile;
     private Rigidbody? _body;
     private float _startSpeed;
     private double _endsAt;
 
     protected override void OnCreate()
     {
-        _projectile = Object.GetComponent<Projectile>();
+        _projectile = Object.GetComponent<ProjectileBody>();
         _body = Object.GetComponent<Rigidbody>();
         _startSpeed = Speed;
     }

@@ -24,7 +24,7 @@ public class MoverMissile : WeaponBase
     public float timeCount;
     public bool increaseSpeed;
 
-    private Projectile? _projectile;
+    private ProjectileBody? _projectile;
     private Rigidbody? _body;
     private Damage? _damage;
     private float _startSpeed;
@@ -33,7 +33,7 @@ public class MoverMissile : WeaponBase
 
     protected override void OnCreate()
     {
-        _projectile = Object.GetComponent<Projectile>();
+        _projectile = Object.GetComponent<ProjectileBody>();
         _body = Object.GetComponent<Rigidbody>();
         _damage = Object.GetComponent<Damage>();
         _startSpeed = Speed;

@@ -6,15 +6,17 @@ namespace Stormwing.Game.Combat;
 
 /// <summary>
 /// A gun turret: within detection range it turns its turret toward the player about the
-/// vertical axis, and within shooting range it fires at a fixed rate through its launcher.
+/// vertical axis, and within shooting range it fires at a fixed rate: shells that give themselves their speed, or its launcher.
 /// </summary>
 public class TankAI : Behaviour
 {
     public float detectionRange = 30f;
     public float shootingRange = 20f;
     public CoreTransform? turret;
-    /// <summary>What it fires: the launcher at its fire point.</summary>
-    public WeaponLauncher? projectile;
+    /// <summary>What it fires: shells (normally a <see cref="Projectile"/>) spawned at the fire point.</summary>
+    public ObjectTemplate? projectile;
+    /// <summary>A gun fired through its launcher instead, for mounts without a shell template.</summary>
+    public WeaponLauncher? launcher;
     public CoreTransform? firePoint;
     /// <summary>Shots per second.</summary>
     public float fireRate = 1f;
@@ -43,7 +45,8 @@ public class TankAI : Behaviour
         float now = (float)Time.GameSeconds;
         if (r <= shootingRange && now >= nextFireTime)
         {
-            projectile?.Shoot();
+            if (projectile != null && firePoint != null) ObjectPool.Of(World).Spawn(projectile, firePoint.Position, firePoint.Rotation);
+            else launcher?.Shoot();
             nextFireTime = now + 1f / fireRate;
         }
     }

@@ -202,7 +202,7 @@ public partial class WeaponLauncher : WeaponBase
         var direction = forward + deviation / 100f;
         var rotation = Transform.LookRotation(direction, Transform.Up);
         var projectile = _pool.Spawn(Missile!, position, rotation);
-        Projectile.Arm(projectile, Owner, TargetTag, target);
+        ProjectileBody.Arm(projectile, Owner, TargetTag, target);
         if (RigidbodyProjectile && projectile.GetComponent<Rigidbody>() is { } body)
         {
             if (_ownerBody != null) body.Velocity = _ownerBody.Velocity;

@@ -17,6 +17,8 @@ public sealed record AircraftCatalogEntry
     public float Radar { get; init; }
     /// <summary>Hit points in a mission.</summary>
     public int HitPoints { get; init; } = 100;
+    /// <summary>What the hitbox that tank shells strike can take before the aircraft is lost.</summary>
+    public int HitboxHealth { get; init; } = 100;
     public AircraftCatalogFlight Flight { get; init; } = new();
     public AircraftCatalogWeapon Gun { get; init; } = new();
     public AircraftCatalogWeapon Missile { get; init; } = new() { Seeker = true, FireRate = 0.5f, Ammo = 2, AmmoMax = 20, Damage = 60 };

@@ -26,6 +26,7 @@ internal static class AircraftCatalogReader
             Speed = Float(stats, "speed", "stats.", 0f, 1f),
             Radar = Float(stats, "radar", "stats.", 0f, 1f),
             HitPoints = Int(record, "hitPoints", 1, 100_000),
+            HitboxHealth = record.TryGetProperty("hitboxHealth", out _) ? Int(record, "hitboxHealth", 1, 100_000) : 100,
             Flight = ReadFlight(Object(record, "flight", "flight")),
             Gun = ReadWeapon(Object(record, "gun", "gun"), "gun.", seeker: false),
             Missile = ReadWeapon(Object(record, "missile", "missile"), "missile.", seeker: true),

@@ -36,6 +36,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
     {
         var launch = MissionLaunch.Of(world);
         launch.ApplyLevelOnce();
+        ProjectileTemplates.SeparateShellLayers(world.Physics);
         var levels = LevelCatalogLoader.Packaged(world.Log);
         var aircraft = AircraftCatalog.Packaged(world.Log);
 

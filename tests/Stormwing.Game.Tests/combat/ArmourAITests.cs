@@ -102,7 +102,7 @@ public class ArmourAITests
         using var scene = new CombatScene();
         var tank = Tank(scene, Vector3.Zero, Point(scene, Vector3.Zero));
         var turretGun = scene.Launcher(TestProjectiles.Bullet(tag: Damage.EnemyShotTag), l => { l.InfinityAmmo = true; l.FireRate = 0.001f; }, tag: "Enemy");
-        var turret = turretGun.Object.Parent!.AddComponent<TankAI>(t => { t.projectile = turretGun; t.fireRate = 4f; });
+        var turret = turretGun.Object.Parent!.AddComponent<TankAI>(t => { t.launcher = turretGun; t.fireRate = 4f; });
         Player(scene, new Vector3(0f, 0f, 5f));
         var shells = new List<double>();
         var rounds = new List<double>();

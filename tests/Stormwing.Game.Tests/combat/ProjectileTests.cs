@@ -56,7 +56,7 @@ public class ProjectileTests
     {
         using var scene = new CombatScene();
         var bullet = scene.World.CreateObject("slug");
-        bullet.AddComponent<Projectile>();
+        bullet.AddComponent<ProjectileBody>();
         var mover = bullet.AddComponent<MoverBullet>(m => { m.Speed = start; m.SpeedMax = top; m.SpeedMult = 5f; m.Lifetime = 10; });
         scene.RunFor(1f);
         Assert.InRange(mover.Speed, afterOneSecond - 0.11f, afterOneSecond + 0.11f);
@@ -86,7 +86,7 @@ public class ProjectileTests
         target.Tag = "Enemy";
         target.Transform.Position = new Vector3(0f, 0f, 30f);
         var missileObject = scene.World.CreateObject("missile");
-        missileObject.AddComponent<Projectile>();
+        missileObject.AddComponent<ProjectileBody>();
         var mover = missileObject.AddComponent<MoverMissile>(m =>
         {
             m.Speed = m.SpeedMax = 100f / 0.02f;

@@ -10,7 +10,7 @@ internal static class TestProjectiles
         new("test bullet", o =>
         {
             o.Tag = tag;
-            o.AddComponent<Projectile>();
+            o.AddComponent<ProjectileBody>();
             o.AddComponent<MoverBullet>(m => { m.Speed = m.SpeedMax = speed; m.Lifetime = lifetime; });
             o.AddComponent<Damage>(d => d.Damage = damage);
         });
@@ -21,7 +21,7 @@ internal static class TestProjectiles
         new("test missile", o =>
         {
             o.Tag = "Bullet";
-            o.AddComponent<Projectile>(p => p.HitRadius = 2f);
+            o.AddComponent<ProjectileBody>(p => p.HitRadius = 2f);
             o.AddComponent<MoverMissile>(m =>
             {
                 m.Speed = m.SpeedMax = m.constantSpeed = speed / 0.02f;

@@ -25,7 +25,7 @@ public sealed class CombatWarmUpTests
         Assert.True(rig.RunUntil(() => rig.Level.CurrentRecord!.LevelObject!.ActiveInHierarchy, 5f));
         rig.RunFor(1f);
         foreach (var launcher in launchers)
-            if (!launcher.IsDestroyed) launcher.Shoot();
+            if (!launcher.IsDestroyed && launcher.Object.ActiveInHierarchy) launcher.Shoot();
         rig.Step();
         Assert.Equal(built, pool.Built);
     }

@@ -28,9 +28,11 @@ public sealed class EnemyUnitsTests
         // Every gun of a unit fires shots owned by the unit itself, aimed at the player.
         foreach (var gunner in world.FindAll<TankAI>())
         {
-            Assert.Same(gunner.Object, gunner.projectile!.Owner);
-            Assert.Equal(new[] { "Player" }, gunner.projectile.TargetTag);
             Assert.Equal("Enemy", gunner.Object.Tag);
+            // A tank's coaxial gun fires straight shells; every other gun fires through its launcher.
+            if (gunner.projectile != null) continue;
+            Assert.Same(gunner.Object, gunner.launcher!.Owner);
+            Assert.Equal(new[] { "Player" }, gunner.launcher.TargetTag);
         }
 
         var tank = tanks[0];

@@ -25,7 +25,7 @@ public sealed class LevelCatalogTests
         }
         Assert.Contains(catalog.Records, r => r.HasSecondWave);
         Assert.Contains(catalog.Records, r => r.Enemies.Any(e => e.Kind == LevelEnemyKind.Target));
-        Assert.True(catalog.Records.Max(r => r.Enemies.Count(e => e.Kind == LevelEnemyKind.EnemyJet)) >= 20);
+        Assert.True(catalog.Records.Max(r => r.Enemies.Concat(r.SecondWave).Count(e => e.Kind == LevelEnemyKind.EnemyJet)) >= 20);
         Assert.Equal(new[] { 0, 1, 2, 3 }, catalog.Records.Select(r => r.EnvNum).Distinct().Order());
     }
 

@@ -28,7 +28,7 @@ internal static class EnemyArmour
         }
         var turret = EnemyUnits.Part(tank, "turret", UnitModels.TankTurretPivot, UnitModels.TankTurret.Value);
         var cannon = EnemyUnits.Gun(tank, turret, UnitModels.TankMuzzle, unit, damageScale, name: "Cannon");
-        var coax = EnemyUnits.Gun(tank, turret, UnitModels.TankMuzzle + new Vector3(0.6f, 0.1f, -4f), unit, damageScale, CoaxShare, "Coax");
+        var coax = Coax(turret, unit, damageScale);
         EnemyUnits.Solid(tank, UnitModels.TankHull.Value, UnitModels.TankTurretPivot.Y + 1.4f);
         var route = Route(parent, tank, unit, ground);
         EnemyUnits.Hostile(tank, hitPoints);
@@ -53,10 +53,21 @@ internal static class EnemyArmour
             g.shootingRange = unit.ShootingRange;
             g.fireRate = unit.FireRate;
             g.turret = turret.Transform;
-            g.projectile = coax;
-            g.firePoint = coax.Transform;
+            g.projectile = coax.Shell;
+            g.firePoint = coax.FirePoint.Transform;
         });
         return tank;
+    }
+
+    /// <summary>The coaxial gun: straight shells from a fire point that keeps facing the player.</summary>
+    private static (SceneObject FirePoint, ObjectTemplate Shell) Coax(SceneObject turret, LevelUnit unit, float damageScale)
+    {
+        var firePoint = turret.CreateChild("Coax fire point");
+        firePoint.Transform.LocalPosition = UnitModels.TankMuzzle + new Vector3(0.6f, 0.1f, -4f);
+        firePoint.AddComponent<targetPlayer>();
+        int damage = Math.Max(1, (int)MathF.Round(unit.Damage * CoaxShare * damageScale));
+        float lifetime = MathF.Max(1f, unit.ShootingRange * 1.5f / unit.ShotSpeed);
+        return (firePoint, ProjectileTemplates.Shell(unit.ShotSpeed, damage, lifetime));
     }
 
     public static SceneObject GunTurret(SceneObject parent, Vector3 at, float heading, int hitPoints, LevelUnit unit, float damageScale)
@@ -72,7 +83,7 @@ internal static class EnemyArmour
             g.shootingRange = unit.ShootingRange;
             g.fireRate = unit.FireRate;
             g.turret = head.Transform;
-            g.projectile = gun;
+            g.launcher = gun;
             g.firePoint = gun.Transform;
         });
         return site;

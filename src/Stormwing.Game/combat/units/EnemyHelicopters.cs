@@ -74,7 +74,7 @@ internal static class EnemyHelicopters
             g.shootingRange = unit.ShootingRange;
             g.fireRate = unit.FireRate;
             g.turret = chin.Transform;
-            g.projectile = gun;
+            g.launcher = gun;
             g.firePoint = gun.Transform;
         });
     }

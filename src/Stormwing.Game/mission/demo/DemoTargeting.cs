@@ -25,6 +25,11 @@ internal sealed class DemoTargeting
     private const float ClearOfBody = 12f;
     private const float ExtendDistance = 120f, ReengageDistance = 380f;
     private const float GroundRunDistance = 450f;
+    // With the missiles spent, ground units are strafed: the gun opens further out, in a wider
+    // cone, and the dive may press lower before the pull-out.
+    private const float StrafeRange = 450f;
+    private const float StrafeCone = 0.995f;        // about 6 degrees
+    private const float StrafeFloor = 70f;
 
     private CombatRegistry _registry = null!;
     private GameWorld _world = null!;
@@ -61,14 +66,14 @@ internal sealed class DemoTargeting
         var position = t.Position;
         var forward = t.Forward;
         var command = new DemoCommand();
-        Vector3 aim;
+        Vector3 aim, lead = default;
         float distance = float.MaxValue;
         if (_target != null)
         {
             var targetPosition = _target.Transform.Position;
             distance = Vector3.Distance(targetPosition, position);
             var velocity = _targetBody?.Velocity ?? Vector3.Zero;
-            aim = targetPosition + velocity * (distance / _bulletSpeed);
+            aim = lead = targetPosition + velocity * (distance / _bulletSpeed);
         }
         else aim = position + Flat(forward) * 400f;
 
@@ -95,12 +100,15 @@ internal sealed class DemoTargeting
 
         if (_target != null)
         {
-            var toAim = aim - position;
+            // Measured on the target's lead point, not the steering aim, so an extension or a pull-out never fires at nothing.
+            var toAim = lead - position;
             float cone = Vector3.Dot(Vector3.Normalize(toAim), forward);
-            command.Gun = distance < GunRange && cone > GunCone;
+            bool strafing = Strafing(position, distance);
+            command.Gun = strafing ? distance < StrafeRange && cone > StrafeCone : distance < GunRange && cone > GunCone;
             command.Missile = _seeker is { target: { IsDestroyed: false } };
             command.Faster = distance > 500f || _extending;
-            command.Slower = !_extending && distance < 200f && cone > 0.7f;
+            // A strafing run comes in slowly, for a longer burst on a small target.
+            command.Slower = !_extending && (distance < 200f || strafing) && cone > 0.7f;
         }
 
         int hp = _playerDamage?.HP ?? 0;
@@ -151,12 +159,19 @@ internal sealed class DemoTargeting
     /// </summary>
     private bool TooLow(Vector3 position, Vector3 forward, float targetDistance)
     {
-        if (Obstacle(position - Vector3.UnitY * ClearOfBody, -Vector3.UnitY, SafeHeight)) return true;
+        bool strafing = Strafing(position, targetDistance);
+        if (Obstacle(position - Vector3.UnitY * ClearOfBody, -Vector3.UnitY, strafing ? StrafeFloor : SafeHeight)) return true;
         if (forward.Y >= 0f) return false;
         var ahead = Vector3.Normalize(forward + new Vector3(0f, -0.3f, 0f));
-        bool groundRun = _target != null && targetDistance < GroundRunDistance && _target.Transform.Position.Y < _player!.Transform.Position.Y - 60f;
+        bool groundRun = _target != null && targetDistance < GroundRunDistance && _target.Transform.Position.Y < position.Y - 60f;
         return Obstacle(position + ahead * ClearOfBody, ahead, groundRun ? SafeHeight * 1.2f : SafeHeight * 2f);
     }
+
+    /// <summary>A run on a ground unit close ahead with no missile left to send.</summary>
+    private bool Strafing(Vector3 position, float targetDistance) =>
+        _target != null && MissilesOut && targetDistance < GroundRunDistance && _target.Transform.Position.Y < position.Y - 30f;
+
+    private bool MissilesOut => _seeker == null || (!_seeker.InfinityAmmo && _seeker.Ammo <= 0 && _seeker.AmmoMax <= 0);
 
     private bool Obstacle(Vector3 from, Vector3 direction, float length) =>
         _physics.Raycast(from, direction, out var hit, length) && (hit.Rigidbody?.Object ?? hit.Object) != _target;
