@@ -23,8 +23,9 @@ public class EnemyForcesWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         int marks = image.Count(0, h * 40 / 100, w, h, (r, g, b) => r is > 100 and < 215 && g < 80 && b < 80 && r > 2 * g + 20);
         output.WriteLine($"{ScreenshotLook.Of(image)} boxes {boxes} marks {marks}");
 
-        // A jets-only mission at the same moment shows about 260 box pixels and no marks.
+        // A jets-only mission at the same moment shows about 260 box pixels and 2 marks; this one 28 to
+        // 390 marks, depending on how far the start has come on a busy machine.
         Assert.True(boxes >= 600, $"only {boxes} red indicator pixels: the targets are not boxed");
-        Assert.True(marks >= 30, $"only {marks} red-marked pixels below the horizon: no helicopters or tanks drawn");
+        Assert.True(marks >= 15, $"only {marks} red-marked pixels below the horizon: no helicopters or tanks drawn");
     }
 }

@@ -172,7 +172,8 @@ internal static class MissionHud
         level.instruction.Rect.Place(UiAnchor.BottomLeft, new Vector2(130f, -380f), new Vector2(90f, 90f));
 
         var toast = UiBuilder.Panel(root, "objecivePanel", HudStyle.GlassDark, 18f);
-        toast.Rect.Place(UiAnchor.Top, new Vector2(0f, 150f), new Vector2(1000f, 90f), UiAnchor.Top);
+        // Room for four lines: the longest objectives wrap that far.
+        toast.Rect.Place(UiAnchor.Top, new Vector2(0f, 150f), new Vector2(1000f, 200f), UiAnchor.Top);
         toast.Object.SetActive(false);
         level.objecivePanel = toast.Object;
         level.objecivePanelText = HudStyle.Label(toast.Rect, "objecivePanelText", "", 34f, HudStyle.Text);

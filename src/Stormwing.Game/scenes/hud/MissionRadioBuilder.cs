@@ -76,8 +76,9 @@ internal static class MissionRadioBuilder
     private static void Hint(UiRect hud)
     {
         var panel = UiBuilder.Panel(hud, "Controls hint", HudStyle.Glass, 14f);
-        panel.Rect.Place(UiAnchor.Top, new Vector2(0f, 250f), new Vector2(1100f, 52f), UiAnchor.Top);
-        var text = HudStyle.Label(panel.Rect, "Text", "W A S D STEER  ·  SHIFT / CTRL SPEED  ·  SPACE MISSILE  ·  J GUN  ·  R ROLL", 24f, HudStyle.Muted);
+        // Below the objective toast, which shows at the same time.
+        panel.Rect.Place(UiAnchor.Top, new Vector2(0f, 370f), new Vector2(1000f, 52f), UiAnchor.Top);
+        var text = HudStyle.Label(panel.Rect, "Text", "W A S D STEER  ·  SHIFT / CTRL SPEED  ·  SPACE MISSILE  ·  J GUN  ·  R ROLL", 22f, HudStyle.Muted);
         text.Rect.Stretch();
         panel.Object.AddComponent<textscript>(t => { t.txtimage = text.Object; t.parent = panel.Object; t.timew8 = 12f; });
     }
