@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Log _log;
     private GpuMeshCache? _meshes;
-    private LitProgram? _lit, _litInstanced, _litDetail;
+    private LitProgram? _lit, _litInstanced, _litDetail, _litTextured, _litTexturedInstanced;
     private GpuPictureCache? _pictures;
     private MeshPass? _meshPass;
     private EffectPass? _effects;
@@ -100,6 +100,8 @@ public sealed class SceneRenderer : IDisposable
         _lit!.SetFrame(light);
         _litInstanced!.SetFrame(light);
         _litDetail!.SetFrame(light);
+        _litTextured!.SetFrame(light);
+        _litTexturedInstanced!.SetFrame(light);
         var frustum = ViewFrustum.FromViewProjection(view * projection);
         _meshPass!.Collect(registry, camera, frustum, eye);
         _meshPass.DrawOpaque();
@@ -155,8 +157,10 @@ public sealed class SceneRenderer : IDisposable
         _lit = new LitProgram(SceneShaderSource.LitVertex, instanced: false);
         _litInstanced = new LitProgram(SceneShaderSource.LitInstancedVertex, instanced: true);
         _litDetail = new LitProgram(SceneShaderSource.LitDetailVertex, instanced: false, SceneShaderSource.DetailFragment);
+        _litTextured = new LitProgram(SceneShaderSource.LitTexturedVertex, instanced: false, SceneShaderSource.TexturedFragment);
+        _litTexturedInstanced = new LitProgram(SceneShaderSource.LitTexturedInstancedVertex, instanced: true, SceneShaderSource.TexturedFragment);
         _pictures = new GpuPictureCache();
-        _meshPass = new MeshPass(_meshes, _lit, _litInstanced, _litDetail, _pictures);
+        _meshPass = new MeshPass(_meshes, _lit, _litInstanced, _litDetail, _pictures, _litTextured, _litTexturedInstanced);
         _effects = new EffectPass();
         _sky = new SkyPass();
         _post = new PostPass();
@@ -167,6 +171,8 @@ public sealed class SceneRenderer : IDisposable
         }
         else if (!_litInstanced.IsValid)
             _log.Warning("The instanced scene shader did not compile; alike objects are drawn one by one.");
+        if (!_failed && !_litTextured.IsValid)
+            _log.Warning("The textured scene shader did not compile; textured surfaces show their colours only.");
     }
 
     /// <summary>Frees GPU resources; call while the window is still open.</summary>
@@ -180,6 +186,8 @@ public sealed class SceneRenderer : IDisposable
         _effects?.Dispose();
         _litInstanced?.Dispose();
         _litDetail?.Dispose();
+        _litTextured?.Dispose();
+        _litTexturedInstanced?.Dispose();
         _pictures?.Dispose();
         _lit?.Dispose();
         _meshes?.Dispose();
