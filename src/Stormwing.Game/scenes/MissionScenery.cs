@@ -92,7 +92,7 @@ internal static class MissionScenery
             cloud.AddComponent<MeshRenderer>(r => { r.Mesh = CloudMesh.Value; r.Material = Cloud; });
             cloud.AddComponent<Movement>(m => m.movementVector = CloudDrift * (0.7f + (float)random.NextDouble() * 0.6f));
             // The clouds share one material, so one scroller moves the texture of them all.
-            if (i == 0) cloud.AddComponent<AnimatedUVs>(u => { u.speedx = 0.01f; u.speedY = 0f; });
+            if (i == 0) cloud.AddComponent<AnimatedUVs>(u => { u.speedx = 0.03f; u.speedY = 0f; });
         }
     }
 
