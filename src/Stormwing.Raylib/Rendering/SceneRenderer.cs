@@ -58,7 +58,8 @@ public sealed class SceneRenderer : IDisposable
             Raylib_cs.Raylib.ClearBackground(Color.Black);
         foreach (var camera in cameras)
         {
-            DrawCamera(registry, camera, width, height, (float)world.Time.RealSeconds, ref stats);
+            if (camera.TargetTexture is { } target) DrawIntoTarget(registry, camera, target, width, height, (float)world.Time.RealSeconds, ref stats);
+            else DrawCamera(registry, camera, width, height, (float)world.Time.RealSeconds, ref stats);
             if (camera.PostEffects != null) effects = camera.PostEffects;
         }
         Raylib_cs.Raylib.EndTextureMode();
@@ -121,6 +122,54 @@ public sealed class SceneRenderer : IDisposable
         stats.Triangles += _meshPass.TrianglesDrawn;
         stats.EffectQuads += _effects.QuadsDrawn;
     }
+
+    /// <summary>
+    /// Draws a camera into its target picture, then shows the picture in the camera's place
+    /// while it holds a frame. A released picture is cleared before it is drawn into again.
+    /// </summary>
+    private void DrawIntoTarget(RenderRegistry registry, Camera camera, RenderTarget target, int width, int height, float time, ref RenderStats stats)
+    {
+        if (!_targets.TryGetValue(target, out var gpu))
+        {
+            gpu = new TargetTexture();
+            _targets.Add(target, gpu);
+        }
+        if (gpu.Texture.Id == 0 || gpu.Texture.Texture.Width != width || gpu.Texture.Texture.Height != height)
+        {
+            if (gpu.Texture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(gpu.Texture);
+            gpu.Texture = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+            gpu.Releases = -1;
+        }
+        Raylib_cs.Raylib.EndTextureMode();
+        Raylib_cs.Raylib.BeginTextureMode(gpu.Texture);
+        if (gpu.Releases != target.Releases)
+        {
+            Raylib_cs.Raylib.ClearBackground(Color.Black);
+            gpu.Releases = target.Releases;
+        }
+        DrawCamera(registry, camera, width, height, time, ref stats);
+        Raylib_cs.Raylib.EndTextureMode();
+        target.MarkDrawn();
+
+        Raylib_cs.Raylib.BeginTextureMode(_view);
+        if (!target.HasFrame) return;
+        var (x, y, w, h) = camera.Viewport.ToPixels(width, height);
+        Raylib_cs.Raylib.BeginScissorMode(x, y, w, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.DrawTextureRec(gpu.Texture.Texture, new Rectangle(0f, 0f, width, -height), System.Numerics.Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    private sealed class TargetTexture
+    {
+        public RenderTexture2D Texture;
+        public int Releases = -1;
+    }
+
+    private readonly Dictionary<RenderTarget, TargetTexture> _targets = new(ReferenceEqualityComparer.Instance);
 
     private static void Clear(Camera camera, RenderEnvironment env, int x, int y, int w, int h)
     {
@@ -192,5 +241,8 @@ public sealed class SceneRenderer : IDisposable
         _lit?.Dispose();
         _meshes?.Dispose();
         if (_view.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_view);
+        foreach (var target in _targets.Values)
+            if (target.Texture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target.Texture);
+        _targets.Clear();
     }
 }
