@@ -36,6 +36,9 @@ public sealed class Camera : RenderComponent
     /// <summary>The full-screen effect applied to this camera's picture; null for none.</summary>
     public PostEffects? PostEffects { get; set; }
 
+    /// <summary>Draws into this picture instead of straight onto the screen; null for the screen.</summary>
+    public RenderTarget? TargetTexture { get; set; }
+
     public bool SeesLayer(int layer) => layer is < 0 or > 31 || (CullingMask & (1u << layer)) != 0;
 
     /// <summary>World to view space (view space: +X right, +Y up, +Z ahead).</summary>

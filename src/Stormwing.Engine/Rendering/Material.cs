@@ -48,6 +48,12 @@ public sealed class Material
     /// <summary>Added to the texture coordinates before the main texture is sampled (scrolling water, clouds, belts).</summary>
     public System.Numerics.Vector2 MainTextureOffset { get; set; }
 
+    /// <summary>
+    /// The picture drawn as the main texture, multiplied over the colours by the mesh's texture
+    /// coordinates plus <see cref="MainTextureOffset"/>, repeating; null for none.
+    /// </summary>
+    public Picture? MainPicture { get; set; }
+
     public static Material Lit(string name, Rgba? color = null, float gloss = 0f) => new(name) { Color = color ?? Rgba.White, Gloss = gloss };
     public static Material Glow(string name, Rgba color) => new(name) { Color = color, Emission = 1f, Unlit = true, Blend = BlendMode.Additive };
 

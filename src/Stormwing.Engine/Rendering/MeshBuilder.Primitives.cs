@@ -123,6 +123,32 @@ public sealed partial class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A flat band between two circles facing <paramref name="normal"/>; its texture runs around
+    /// the band (u) and across it (v, 0 inside), so a scrolled texture chases round.
+    /// </summary>
+    public MeshBuilder Ring(Vector3 center, Vector3 normal, float innerRadius, float outerRadius, Rgba color, int segments = 24)
+    {
+        segments = Math.Max(3, segments);
+        normal = Vector3.Normalize(normal);
+        var (u, v) = Basis(normal);
+        int first = _positions.Count;
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            var radial = u * MathF.Cos(a) + v * MathF.Sin(a);
+            AddVertex(center + radial * innerRadius, normal, color, new Vector2((float)i / segments, 0f));
+            AddVertex(center + radial * outerRadius, normal, color, new Vector2((float)i / segments, 1f));
+        }
+        for (int i = 0; i < segments; i++)
+        {
+            int a0 = first + i * 2, a1 = a0 + 1, b0 = a0 + 2, b1 = a0 + 3;
+            AddFacingTriangle(a0, a1, b1, Local(a0), Local(a1), Local(b1), normal);
+            AddFacingTriangle(a0, b1, b0, Local(a0), Local(b1), Local(b0), normal);
+        }
+        return this;
+    }
+
     private void Disc(Vector3 center, Vector3 normal, Vector3 u, Vector3 v, float radius, int segments, Rgba color)
     {
         int c = AddVertex(center, normal, color, new Vector2(0.5f, 0.5f));
@@ -130,7 +156,8 @@ public sealed partial class MeshBuilder
         for (int i = 0; i < segments; i++)
         {
             float a = MathF.Tau * i / segments;
-            AddVertex(center + (u * MathF.Cos(a) + v * MathF.Sin(a)) * radius, normal, color);
+            float cos = MathF.Cos(a), sin = MathF.Sin(a);
+            AddVertex(center + (u * cos + v * sin) * radius, normal, color, new Vector2(0.5f + 0.5f * cos, 0.5f + 0.5f * sin));
         }
         for (int i = 0; i < segments; i++)
         {

@@ -120,9 +120,9 @@ public sealed partial class MeshBuilder
 
     private void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Rgba color)
     {
-        int i0 = AddVertex(a, normal, color);
-        int i1 = AddVertex(b, normal, color);
-        int i2 = AddVertex(c, normal, color);
+        int i0 = AddVertex(a, normal, color, new Vector2(0, 0));
+        int i1 = AddVertex(b, normal, color, new Vector2(1, 0));
+        int i2 = AddVertex(c, normal, color, new Vector2(0, 1));
         AddFacingTriangle(i0, i1, i2, a, b, c, normal);
     }
 

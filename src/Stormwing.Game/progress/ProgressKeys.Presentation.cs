@@ -9,4 +9,7 @@ public static partial class ProgressKeys
 
     /// <summary>The on-screen flight controls: 0 automatic (hidden while keys or a gamepad fly), 1 always shown, 2 always hidden.</summary>
     public static readonly IntKey TouchControls = new("touchControls", 0);
+
+    /// <summary>The speed lines slider, 0 to 100; from 50 the mission shows its speed streaks.</summary>
+    public static readonly FloatKey SpeedLinesValue = new("speedLinesValue", 100f);
 }

@@ -119,7 +119,11 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         view.AddComponent<CameraShake>();
         view.AddComponent<FlightView>();
         view.AddComponent<SpeedCamera>();
-        if (hud.Canvas.Object.GetComponentInChildren<raceManager>(includeInactive: true) is { } race) race.speedLines = SpeedLines.Build(view);
+        // The speed buttons switch the streaks; the setting switches their holder, so hidden stays hidden.
+        var setting = view.CreateChild("Speed lines");
+        var lines = SpeedLines.Build(setting);
+        if (hud.Canvas.Object.GetComponentInChildren<raceManager>(includeInactive: true) is { } race) race.speedLines = lines;
+        view.AddComponent<managelines>(m => m.speedLines = setting);
         world.CreateObject("ValueLerp").AddComponent<ValueLerp>();
         return camera;
     }

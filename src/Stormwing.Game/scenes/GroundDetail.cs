@@ -63,7 +63,7 @@ public static class GroundDetail
     }
 
     /// <summary>Value noise on a lattice that wraps, so a picture made from it tiles.</summary>
-    private sealed class TileNoise(int seed)
+    internal sealed class TileNoise(int seed)
     {
         /// <summary>0..1 around 0.5; <paramref name="period"/> lattice cells across the picture at the first octave.</summary>
         public float Fbm(float x, float y, int period, int octaves)

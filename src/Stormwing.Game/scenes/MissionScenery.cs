@@ -19,7 +19,7 @@ internal static class MissionScenery
     private static readonly Material Concrete = Material.Lit("city", gloss: 0.25f);
     private static readonly Material Windows = new("city windows") { Color = new Rgba(255, 222, 150), Emission = 0.6f };
     private static readonly Material Rock = Material.Lit("mountains");
-    private static readonly Material Cloud = new("drifting cloud") { Color = new Rgba(250, 251, 255), Unlit = true, Emission = 0.35f, Fog = false };
+    private static readonly Material Cloud = new("drifting cloud") { Color = new Rgba(250, 251, 255), Unlit = true, Emission = 0.35f, Fog = false, MainTexture = "_MainTex", MainPicture = ScrollingPictures.CloudBillows };
     private static readonly Lazy<Mesh> TowerMesh = new(BuildTower);
     private static readonly Lazy<Mesh> WindowMesh = new(BuildWindows);
     private static readonly Lazy<Mesh> PeakMesh = new(BuildPeak);
@@ -92,7 +92,7 @@ internal static class MissionScenery
             cloud.AddComponent<MeshRenderer>(r => { r.Mesh = CloudMesh.Value; r.Material = Cloud; });
             cloud.AddComponent<Movement>(m => m.movementVector = CloudDrift * (0.7f + (float)random.NextDouble() * 0.6f));
             // The clouds share one material, so one scroller moves the texture of them all.
-            if (i == 0) cloud.AddComponent<AnimatedUVs>(u => { u.speedx = 0.01f; u.speedY = 0f; });
+            if (i == 0) cloud.AddComponent<AnimatedUVs>(u => { u.speedx = 0.03f; u.speedY = 0f; });
         }
     }
 

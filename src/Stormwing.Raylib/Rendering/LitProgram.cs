@@ -9,13 +9,14 @@ namespace Stormwing.Raylib.Rendering;
 /// <summary>One compiled variant of the lit shader with its raylib material and cached uniform locations.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
-    private readonly int _detailParams;
+    private readonly int _detailParams, _mainOffset;
     private readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _fogColor, _fogParams, _viewPosition;
 
     public LitProgram(string vertexSource, bool instanced, string? fragmentSource = null)
     {
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertexSource, fragmentSource ?? SceneShaderSource.ColorFragment);
         _detailParams = Raylib_cs.Raylib.GetShaderLocation(Shader, "detailParams");
+        _mainOffset = Raylib_cs.Raylib.GetShaderLocation(Shader, "mainOffset");
         // The tint travels in colDiffuse and the surface switches in colSpecular, both sent by raylib per draw.
         Shader.Locs[(int)ShaderLocationIndex.ColorSpecular] = Raylib_cs.Raylib.GetShaderLocation(Shader, "colSpecular");
         if (instanced)
@@ -62,6 +63,13 @@ internal sealed unsafe class LitProgram : IDisposable
             Raylib_cs.Raylib.SetShaderValue(Shader, _detailParams,
                 new Vector4(1f / MathF.Max(0.01f, m.DetailSpan), 1f / MathF.Max(0.01f, m.DetailSpan * m.DetailWideFactor), m.DetailFade, m.DetailFade * m.DetailWideFactor),
                 ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>For the textured variants: the main texture and where it has scrolled to, before the draw.</summary>
+    public void ApplyMainTexture(EngineMaterial m, Texture2D picture)
+    {
+        RaylibInterop.SetTexture(Material, picture);
+        if (_mainOffset >= 0) Raylib_cs.Raylib.SetShaderValue(Shader, _mainOffset, m.MainTextureOffset, ShaderUniformDataType.Vec2);
     }
 
     private void Set(int location, Vector3 value)

@@ -35,11 +35,15 @@ internal sealed class MeshPass
     private Matrix4x4[] _worlds = new Matrix4x4[256];
 
     private readonly LitProgram? _detail;
+    private readonly LitProgram? _textured, _texturedInstanced;
     private readonly GpuPictureCache _pictures;
 
-    public MeshPass(GpuMeshCache meshes, LitProgram lit, LitProgram instanced, LitProgram? detail = null, GpuPictureCache? pictures = null)
+    public MeshPass(GpuMeshCache meshes, LitProgram lit, LitProgram instanced, LitProgram? detail = null, GpuPictureCache? pictures = null,
+        LitProgram? textured = null, LitProgram? texturedInstanced = null)
     {
         _detail = detail is { IsValid: true } ? detail : null;
+        _textured = textured is { IsValid: true } ? textured : null;
+        _texturedInstanced = texturedInstanced is { IsValid: true } ? texturedInstanced : null;
         _pictures = pictures ?? new GpuPictureCache();
         _meshes = meshes;
         _lit = lit;
@@ -117,8 +121,7 @@ internal sealed class MeshPass
             EnsureMatrices(instances.Length);
             for (int k = 0; k < instances.Length; k++) _matrices[k] = Matrix4x4.Transpose(instances[k]);
             BeginMaterial(batch.Material);
-            _instanced.Apply(batch.Material);
-            Raylib_cs.Raylib.DrawMeshInstanced(gpu, _instanced.Material, _matrices, instances.Length);
+            Raylib_cs.Raylib.DrawMeshInstanced(gpu, Prepare(batch.Material, instanced: true).Material, _matrices, instances.Length);
             EndMaterial(batch.Material);
             DrawCalls++;
             ObjectsDrawn += instances.Length;
@@ -135,8 +138,7 @@ internal sealed class MeshPass
             var r = _transparent[index];
             if (!_meshes.TryGet(_transparentMesh[index], out var gpu)) continue;
             BeginMaterial(r.Material!);
-            _lit.Apply(r.Material!);
-            Raylib_cs.Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(r.WorldMatrix));
+            Raylib_cs.Raylib.DrawMesh(gpu, Prepare(r.Material!, instanced: false).Material, Matrix4x4.Transpose(r.WorldMatrix));
             EndMaterial(r.Material!);
             DrawCalls++;
             ObjectsDrawn++;
@@ -160,20 +162,32 @@ internal sealed class MeshPass
         {
             EnsureMatrices(count);
             for (int k = 0; k < count; k++) _matrices[k] = Matrix4x4.Transpose(_worlds[_order[start + k]]);
-            _instanced.Apply(material);
-            Raylib_cs.Raylib.DrawMeshInstanced(gpu, _instanced.Material, _matrices, count);
+            Raylib_cs.Raylib.DrawMeshInstanced(gpu, Prepare(material, instanced: true).Material, _matrices, count);
             DrawCalls++;
         }
         else
         {
-            _lit.Apply(material);
+            var program = Prepare(material, instanced: false);
             for (int k = 0; k < count; k++)
-                Raylib_cs.Raylib.DrawMesh(gpu, _lit.Material, Matrix4x4.Transpose(_worlds[_order[start + k]]));
+                Raylib_cs.Raylib.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(_worlds[_order[start + k]]));
             DrawCalls += count;
         }
         ObjectsDrawn += count;
         TrianglesDrawn += mesh.TriangleCount * count;
         EndMaterial(material);
+    }
+
+    /// <summary>The program that draws the material, its tint (and main texture, when it has one) set for the next draw.</summary>
+    private LitProgram Prepare(EngineMaterial material, bool instanced)
+    {
+        var program = instanced ? _instanced : _lit;
+        if (material.MainPicture is { } picture && (instanced ? _texturedInstanced : _textured) is { } textured)
+        {
+            textured.ApplyMainTexture(material, _pictures.Get(picture));
+            program = textured;
+        }
+        program.Apply(material);
+        return program;
     }
 
     private static void BeginMaterial(EngineMaterial material)

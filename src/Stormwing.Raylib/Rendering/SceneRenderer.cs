@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Log _log;
     private GpuMeshCache? _meshes;
-    private LitProgram? _lit, _litInstanced, _litDetail;
+    private LitProgram? _lit, _litInstanced, _litDetail, _litTextured, _litTexturedInstanced;
     private GpuPictureCache? _pictures;
     private MeshPass? _meshPass;
     private EffectPass? _effects;
@@ -58,7 +58,8 @@ public sealed class SceneRenderer : IDisposable
             Raylib_cs.Raylib.ClearBackground(Color.Black);
         foreach (var camera in cameras)
         {
-            DrawCamera(registry, camera, width, height, (float)world.Time.RealSeconds, ref stats);
+            if (camera.TargetTexture is { } target) DrawIntoTarget(registry, camera, target, width, height, (float)world.Time.RealSeconds, ref stats);
+            else DrawCamera(registry, camera, width, height, (float)world.Time.RealSeconds, ref stats);
             if (camera.PostEffects != null) effects = camera.PostEffects;
         }
         Raylib_cs.Raylib.EndTextureMode();
@@ -100,6 +101,8 @@ public sealed class SceneRenderer : IDisposable
         _lit!.SetFrame(light);
         _litInstanced!.SetFrame(light);
         _litDetail!.SetFrame(light);
+        _litTextured!.SetFrame(light);
+        _litTexturedInstanced!.SetFrame(light);
         var frustum = ViewFrustum.FromViewProjection(view * projection);
         _meshPass!.Collect(registry, camera, frustum, eye);
         _meshPass.DrawOpaque();
@@ -119,6 +122,54 @@ public sealed class SceneRenderer : IDisposable
         stats.Triangles += _meshPass.TrianglesDrawn;
         stats.EffectQuads += _effects.QuadsDrawn;
     }
+
+    /// <summary>
+    /// Draws a camera into its target picture, then shows the picture in the camera's place
+    /// while it holds a frame. A released picture is cleared before it is drawn into again.
+    /// </summary>
+    private void DrawIntoTarget(RenderRegistry registry, Camera camera, RenderTarget target, int width, int height, float time, ref RenderStats stats)
+    {
+        if (!_targets.TryGetValue(target, out var gpu))
+        {
+            gpu = new TargetTexture();
+            _targets.Add(target, gpu);
+        }
+        if (gpu.Texture.Id == 0 || gpu.Texture.Texture.Width != width || gpu.Texture.Texture.Height != height)
+        {
+            if (gpu.Texture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(gpu.Texture);
+            gpu.Texture = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+            gpu.Releases = -1;
+        }
+        Raylib_cs.Raylib.EndTextureMode();
+        Raylib_cs.Raylib.BeginTextureMode(gpu.Texture);
+        if (gpu.Releases != target.Releases)
+        {
+            Raylib_cs.Raylib.ClearBackground(Color.Black);
+            gpu.Releases = target.Releases;
+        }
+        DrawCamera(registry, camera, width, height, time, ref stats);
+        Raylib_cs.Raylib.EndTextureMode();
+        target.MarkDrawn();
+
+        Raylib_cs.Raylib.BeginTextureMode(_view);
+        if (!target.HasFrame) return;
+        var (x, y, w, h) = camera.Viewport.ToPixels(width, height);
+        Raylib_cs.Raylib.BeginScissorMode(x, y, w, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.DrawTextureRec(gpu.Texture.Texture, new Rectangle(0f, 0f, width, -height), System.Numerics.Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    private sealed class TargetTexture
+    {
+        public RenderTexture2D Texture;
+        public int Releases = -1;
+    }
+
+    private readonly Dictionary<RenderTarget, TargetTexture> _targets = new(ReferenceEqualityComparer.Instance);
 
     private static void Clear(Camera camera, RenderEnvironment env, int x, int y, int w, int h)
     {
@@ -155,8 +206,10 @@ public sealed class SceneRenderer : IDisposable
         _lit = new LitProgram(SceneShaderSource.LitVertex, instanced: false);
         _litInstanced = new LitProgram(SceneShaderSource.LitInstancedVertex, instanced: true);
         _litDetail = new LitProgram(SceneShaderSource.LitDetailVertex, instanced: false, SceneShaderSource.DetailFragment);
+        _litTextured = new LitProgram(SceneShaderSource.LitTexturedVertex, instanced: false, SceneShaderSource.TexturedFragment);
+        _litTexturedInstanced = new LitProgram(SceneShaderSource.LitTexturedInstancedVertex, instanced: true, SceneShaderSource.TexturedFragment);
         _pictures = new GpuPictureCache();
-        _meshPass = new MeshPass(_meshes, _lit, _litInstanced, _litDetail, _pictures);
+        _meshPass = new MeshPass(_meshes, _lit, _litInstanced, _litDetail, _pictures, _litTextured, _litTexturedInstanced);
         _effects = new EffectPass();
         _sky = new SkyPass();
         _post = new PostPass();
@@ -167,6 +220,8 @@ public sealed class SceneRenderer : IDisposable
         }
         else if (!_litInstanced.IsValid)
             _log.Warning("The instanced scene shader did not compile; alike objects are drawn one by one.");
+        if (!_failed && !_litTextured.IsValid)
+            _log.Warning("The textured scene shader did not compile; textured surfaces show their colours only.");
     }
 
     /// <summary>Frees GPU resources; call while the window is still open.</summary>
@@ -180,9 +235,14 @@ public sealed class SceneRenderer : IDisposable
         _effects?.Dispose();
         _litInstanced?.Dispose();
         _litDetail?.Dispose();
+        _litTextured?.Dispose();
+        _litTexturedInstanced?.Dispose();
         _pictures?.Dispose();
         _lit?.Dispose();
         _meshes?.Dispose();
         if (_view.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(_view);
+        foreach (var target in _targets.Values)
+            if (target.Texture.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target.Texture);
+        _targets.Clear();
     }
 }

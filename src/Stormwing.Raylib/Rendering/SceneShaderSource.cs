@@ -19,6 +19,12 @@ public static class SceneShaderSource
         uniform vec3 fogParams;        // start, 1 / (end - start), strongest
         uniform vec3 viewPosition;
         out vec4 fragColor;
+        #ifdef MAIN_TEXTURE
+        in vec2 vertexTexCoord;
+        uniform vec2 mainOffset;
+        out vec2 fragTexCoord;
+        out float fragFog;
+        #endif
 
         void shade(vec3 world, vec3 n)
         {
@@ -34,11 +40,18 @@ public static class SceneShaderSource
             vec3 lit = base.rgb * (hemi + sunColor * ndl) + sunColor * highlight;
             lit = mix(lit, base.rgb, colSpecular.z) + base.rgb * colSpecular.x;
             float fog = clamp((dist - fogParams.x) * fogParams.y, 0.0, 1.0) * fogParams.z * colSpecular.w;
+        #ifdef MAIN_TEXTURE
+            // Fog goes on after the texture, so a dark texel does not darken the haze.
+            fragTexCoord = vertexTexCoord + mainOffset;
+            fragFog = fog;
+            fragColor = vec4(lit, base.a);
+        #else
             fragColor = vec4(mix(lit, fogColor, fog), base.a);
+        #endif
         }
         """;
 
-    public const string LitVertex = "#version 330\n" + """
+    private const string LitVertexMain = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -50,6 +63,44 @@ public static class SceneShaderSource
             vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
             shade(world, normalize(mat3(matNormal) * vertexNormal));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LitInstancedVertexMain = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        """ + "\n" + LitVertexBody + "\n" + """
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            shade(world.xyz, normalize(mat3(instanceTransform) * vertexNormal));
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string MainTextureDefine = "#version 330\n#define MAIN_TEXTURE\n";
+
+    public const string LitVertex = "#version 330\n" + LitVertexMain;
+    public const string LitInstancedVertex = "#version 330\n" + LitInstancedVertexMain;
+
+    /// <summary>The lit shaders for surfaces with a main texture: it scrolls by the material's offset, per vertex.</summary>
+    public const string LitTexturedVertex = MainTextureDefine + LitVertexMain;
+    public const string LitTexturedInstancedVertex = MainTextureDefine + LitInstancedVertexMain;
+
+    public const string TexturedFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(fragColor.rgb * t.rgb, fogColor, fragFog), fragColor.a * t.a);
         }
         """;
 
@@ -91,20 +142,6 @@ public static class SceneShaderSource
             float wide = texture(texture0, detailUv.zw).g * 2.0;
             float detail = mix(1.0, fine, detailFade.x) * mix(1.0, wide, detailFade.y);
             finalColor = vec4(fragColor.rgb * detail, fragColor.a);
-        }
-        """;
-
-    public const string LitInstancedVertex = "#version 330\n" + """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        """ + "\n" + LitVertexBody + "\n" + """
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            shade(world.xyz, normalize(mat3(instanceTransform) * vertexNormal));
-            gl_Position = mvp * world;
         }
         """;
 

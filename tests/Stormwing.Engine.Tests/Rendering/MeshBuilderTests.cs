@@ -8,6 +8,7 @@ public class MeshBuilderTests
     private static readonly Rgba Red = new(200, 30, 30);
 
     public static TheoryData<string> Primitives => new() { "box", "turned box", "wedge", "cylinder", "cone", "tapered tube", "sphere", "ellipsoid", "beveled box" };
+    public static TheoryData<string> Textured => new() { "box", "wedge", "cylinder", "cone", "sphere", "beveled box", "ring" };
 
     private static Mesh Build(string primitive, Vector3 center)
     {
@@ -23,6 +24,7 @@ public class MeshBuilderTests
             case "sphere": b.Sphere(center, 2f, Red, 10, 6); break;
             case "ellipsoid": b.Sphere(center, 1f, Red, 10, 6, new Vector3(3, 0.5f, 1)); break;
             case "beveled box": b.BeveledBox(center, new Vector3(2, 1, 4), 0.2f, Red, Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, 0.9f)); break;
+            case "ring": b.Ring(center, Vector3.UnitY, 1f, 1.5f, Red, 12); break;
         }
         return b.Build(primitive);
     }
@@ -121,5 +123,41 @@ public class MeshBuilderTests
             var vertexNormal = mesh.Normals[mesh.Indices[i]] + mesh.Normals[mesh.Indices[i + 1]] + mesh.Normals[mesh.Indices[i + 2]];
             Assert.True(Vector3.Dot(normal, vertexNormal) > 0f, $"{mesh.Name}: triangle {i / 3} is wound against its normals");
         }
+    }
+
+    /// <summary>A face whose three texture coordinates coincide or line up shows one streak of its texture, not the picture.</summary>
+    [Theory]
+    [MemberData(nameof(Textured))]
+    public void Every_triangle_of_a_primitive_spreads_its_texture_over_its_face(string primitive)
+    {
+        var mesh = Build(primitive, Vector3.Zero);
+        var uv = mesh.TexCoords;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            Vector2 a = uv[mesh.Indices[i]], b = uv[mesh.Indices[i + 1]], c = uv[mesh.Indices[i + 2]];
+            float area = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y));
+            Assert.True(area > 1e-6f, $"{primitive}: triangle {i / 3} maps to a line of the texture ({a}, {b}, {c})");
+        }
+    }
+
+    [Fact]
+    public void A_ring_faces_its_normal_and_runs_its_texture_once_round_and_across()
+    {
+        var mesh = new MeshBuilder().Ring(Vector3.Zero, Vector3.UnitY, 2f, 3f, Red, 16).Build("ring");
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            Vector3 a = mesh.Positions[mesh.Indices[i]], b = mesh.Positions[mesh.Indices[i + 1]], c = mesh.Positions[mesh.Indices[i + 2]];
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0f);
+            // The seam repeats its vertex: no face runs back across the whole texture.
+            float[] u = [mesh.TexCoords[mesh.Indices[i]].X, mesh.TexCoords[mesh.Indices[i + 1]].X, mesh.TexCoords[mesh.Indices[i + 2]].X];
+            Assert.True(u.Max() - u.Min() <= 1f / 16f + 1e-5f);
+        }
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            float radius = new Vector2(mesh.Positions[i].X, mesh.Positions[i].Z).Length();
+            Assert.Equal(radius > 2.5f ? 1f : 0f, mesh.TexCoords[i].Y);
+        }
+        Assert.Equal(0f, mesh.TexCoords.Min(t => t.X));
+        Assert.Equal(1f, mesh.TexCoords.Max(t => t.X));
     }
 }

@@ -31,6 +31,31 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
+    public void Each_video_opens_on_a_released_picture_never_on_the_last_frame_of_the_one_before()
+    {
+        using var rig = new AdsRig();
+        var stage = rig.Video.stage!;
+        var target = stage.GetComponent<Stormwing.Engine.Rendering.VideoPlayer>()!.TargetTexture!;
+        Assert.Same(target, rig.Video.camera!.Object.GetComponent<Stormwing.Engine.Rendering.Camera>()!.TargetTexture);
+        rig.Ads.ShowRewardedAds();
+        rig.RunFor(5.5f);
+        Assert.True(rig.Video.IsPlaying);
+        target.MarkDrawn();    // as the window's renderer does each frame the flyby is drawn
+        int releases = target.Releases;
+        rig.Video.Close();
+        Assert.False(target.HasFrame);
+        Assert.Equal(releases + 1, target.Releases);
+
+        target.MarkDrawn();    // a frame left behind must not survive the next start
+        rig.RunFor(1f);
+        rig.Ads.ShowRewardedAds();
+        rig.RunFor(5.5f);
+        Assert.True(rig.Video.IsPlaying);
+        Assert.False(target.HasFrame);
+        Assert.Equal(releases + 2, target.Releases);
+    }
+
+    [Fact]
     public void A_video_closed_before_its_end_pays_nothing()
     {
         using var rig = new AdsRig();

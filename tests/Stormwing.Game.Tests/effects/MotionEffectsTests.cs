@@ -6,6 +6,7 @@ using Stormwing.Engine.Input;
 using Stormwing.Engine.Rendering;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Effects;
+using Stormwing.Game.Progress;
 
 namespace Stormwing.Game.Tests.Effects;
 
@@ -130,5 +131,23 @@ public sealed class MotionEffectsTests : IDisposable
         Assert.InRange(material.MainTextureOffset.Y, 0.49f, 0.51f);
 
         Assert.Equal(new Vector3(20f, -5f, 0f), bl_MiniMapUtils.CalculateMiniMapPosition(new Vector2(0.75f, 0.25f), new Vector2(80f, 20f)));
+    }
+
+    [Theory]
+    [InlineData(50f, true)]
+    [InlineData(49.99f, false)]
+    [InlineData(100f, true)]
+    [InlineData(0f, false)]
+    public void The_speed_lines_slider_shows_the_lines_from_50(float value, bool shown)
+    {
+        var lines = World.CreateObject("speedLines");
+        lines.SetActive(!shown);
+        var slider = UiBuilder.Slider(UiBuilder.Canvas(World, "Canvas").Rect, "SpeedLines", 0f, 100f, 100f);
+        var manage = slider.Object.AddComponent<managelines>(m => m.speedLines = lines);
+        _host.Step();
+        slider.Value = value;
+        manage.mylines();
+        Assert.Equal(shown, lines.ActiveSelf);
+        Assert.Equal(value, World.Store.Get(ProgressKeys.SpeedLinesValue));
     }
 }

@@ -34,7 +34,7 @@ public sealed class MissionPresentationTests
         rig.ConfirmObjective();
         var speedCamera = rig.World.FindFirst<SpeedCamera>()!;
         var camera = speedCamera.Object.GetComponent<Camera>()!;
-        var lines = speedCamera.Object.Find("speedLines");
+        var lines = speedCamera.Object.Find("Speed lines/speedLines");
         Assert.NotNull(lines);
         rig.RunFor(3f);    // the level's content and controls come up
         Assert.False(lines!.ActiveSelf);
@@ -50,5 +50,20 @@ public sealed class MissionPresentationTests
         rig.RunFor(3f);
         Assert.False(lines.ActiveSelf);
         Assert.Equal(cruising, camera.FieldOfView, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(null, true)]     // never set: shown
+    [InlineData(50f, true)]
+    [InlineData(49f, false)]
+    public void The_speed_lines_setting_decides_at_mission_start_whether_fast_flight_shows_them(float? setting, bool shown)
+    {
+        using var rig = new MissionRig(2, store => { if (setting is { } v) store.SetFloat(Stormwing.Game.Progress.ProgressKeys.SpeedLinesValue.Name, v); }).Start();
+        rig.ConfirmObjective();
+        var lines = rig.World.FindFirst<SpeedCamera>()!.Object.Find("Speed lines/speedLines")!;
+        rig.Input.Hold(InputNames.SpeedUp);
+        rig.RunFor(4f);
+        Assert.True(lines.ActiveSelf);    // the speed buttons still ask for them
+        Assert.Equal(shown, lines.ActiveInHierarchy);
     }
 }

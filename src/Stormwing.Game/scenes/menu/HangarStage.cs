@@ -60,10 +60,15 @@ public static class HangarStage
         floor.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = Material.Lit("apron", Rgba.White, 0.1f); });
 
         var rings = world.CreateObject("Turntable rings");
+        // A band just outside the turntable; its dashes run round it as the texture scrolls.
         var ringMesh = new MeshBuilder()
-            .Cylinder(new Vector3(0f, 0f, 0f), new Vector3(0f, 0.05f, 0f), 11.4f, new Rgba(80, 210, 255), 48)
+            .Ring(new Vector3(0f, 0.05f, 0f), Vector3.UnitY, 10.8f, 11.4f, new Rgba(80, 210, 255), ScrollingPictures.RingDashCount * 4)
             .Build("turntable ring");
-        rings.AddComponent<MeshRenderer>(r => { r.Mesh = ringMesh; r.Material = new Material("ring") { Color = Rgba.White, Emission = 0.6f }; });
+        rings.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = ringMesh;
+            r.Material = new Material("ring") { Color = Rgba.White, Emission = 0.6f, MainTexture = "_MainTex", MainPicture = ScrollingPictures.RingDashes };
+        });
     }
 
     private static List<SceneObject> Turntable(GameWorld world, AircraftCatalog catalog)

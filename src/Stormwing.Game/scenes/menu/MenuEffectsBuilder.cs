@@ -17,7 +17,7 @@ internal static class MenuEffectsBuilder
             turntable.AddComponent<Rotator>(r => r.rotationSpeed = 60f);
         if (world.FindObject("Turntable rings") is not { } rings || rings.GetComponent<MeshRenderer>() is not { Material: { } glow } renderer) return;
         // A material of the rings' own, so the pulse touches nothing else.
-        var pulse = new Material("turntable pulse") { Color = glow.Color, Emission = glow.Emission, Gloss = glow.Gloss, MainTexture = glow.MainTexture };
+        var pulse = new Material("turntable pulse") { Color = glow.Color, Emission = glow.Emission, Gloss = glow.Gloss, MainTexture = glow.MainTexture, MainPicture = glow.MainPicture };
         renderer.Material = pulse;
         rings.AddComponent<texturesoffset>(t => t.scrollSpeed = 0.15f);
         var fader = rings.AddComponent<MaterialTintFader>(f =>

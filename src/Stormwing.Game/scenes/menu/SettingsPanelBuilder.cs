@@ -2,6 +2,7 @@ using System.Numerics;
 using Stormwing.Engine.Audio;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.UI;
+using Stormwing.Game.Effects;
 using Stormwing.Game.Menus;
 
 namespace Stormwing.Game.Scenes;
@@ -15,6 +16,7 @@ namespace Stormwing.Game.Scenes;
 public static class SettingsPanelBuilder
 {
     private const float RowHeight = 96f;
+    private const float DisplayRowHeight = 76f;
     private const float ControlsTop = 210f;
     private const float ControlsStep = 56f;
 
@@ -86,6 +88,10 @@ public static class SettingsPanelBuilder
         value.Rect.At(735f, RowY(5) - 2f, 110f, 44f);
         desktop.sensitivityValue = value;
         desktop.invertPitchLabel = Toggle(box, "InvertPitch", "INVERT PITCH", 6, desktop.ToggleInvertPitch);
+        var lines = Slider(box, "SpeedLines", "SPEED LINES", 7, 0f, 100f);
+        lines.WholeNumbers = true;
+        var manage = lines.Object.AddComponent<managelines>();
+        lines.OnValueChanged += _ => manage.mylines();
     }
 
     private static void ControlsPart(UiRect box, DesktopSettings desktop)
@@ -121,7 +127,7 @@ public static class SettingsPanelBuilder
         desktop.captureLabel = label;
     }
 
-    private static float RowY(int row) => row < 3 ? 200f + row * RowHeight : 470f + (row - 3) * RowHeight;
+    private static float RowY(int row) => row < 3 ? 200f + row * RowHeight : 470f + (row - 3) * DisplayRowHeight;
 
     private static void Heading(UiRect box, string name, string text, float x, float y)
     {

@@ -6,6 +6,7 @@ using Stormwing.Game.Aircraft;
 using Stormwing.Game.Aircraft.Models;
 using Stormwing.Game.Ads;
 using Stormwing.Game.Content;
+using Stormwing.Game.Effects;
 
 namespace Stormwing.Game.Scenes;
 
@@ -27,9 +28,14 @@ public static class AdVideoBuilder
         var sun = stage.CreateChild("Sun");
         sun.Transform.Rotation = Transform.FromEuler(35f, 140f, 0f);
         sun.AddComponent<DirectionalLight>(l => { l.Color = new Rgba(255, 240, 220); l.Intensity = 1.3f; });
+        // The flyby plays onto a picture of its own, released each time the stage comes on or goes off.
+        var screenPicture = new RenderTarget("ad video frame");
+        stage.AddComponent<VideoPlayer>(v => v.TargetTexture = screenPicture);
+        stage.AddComponent<MANAGEfRAME>();
         var eye = stage.CreateChild("Camera");
         eye.AddComponent<Camera>(c =>
         {
+            c.TargetTexture = screenPicture;
             c.Depth = CameraDepth;
             c.FieldOfView = 42f;
             c.NearClip = 0.5f;

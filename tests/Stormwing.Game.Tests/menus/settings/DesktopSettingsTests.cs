@@ -111,6 +111,15 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_speed_lines_slider_opens_full_and_keeps_where_it_is_moved()
+    {
+        var slider = Find("SpeedLines").GetComponent<UiSlider>()!;
+        Assert.Equal(100f, slider.Value);
+        slider.Value = 30f;
+        Assert.Equal(30f, _world.Store.Get(ProgressKeys.SpeedLinesValue));
+    }
+
+    [Fact]
     public void Steering_and_invert_pitch_change_the_controls_and_are_stored()
     {
         var slider = Find("Sensitivity").GetComponent<UiSlider>()!;
