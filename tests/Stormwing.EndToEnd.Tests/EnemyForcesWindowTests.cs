@@ -19,13 +19,11 @@ public class EnemyForcesWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         int w = image.Width, h = image.Height;
 
         int boxes = image.Count(0, 0, w, h, (r, g, b) => r > 220 && g < 40 && b < 40);
-        // The red marks of the helicopters and tanks, lit and shaded, not the pure red of the indicators.
-        int marks = image.Count(0, h * 40 / 100, w, h, (r, g, b) => r is > 100 and < 215 && g < 80 && b < 80 && r > 2 * g + 20);
-        output.WriteLine($"{ScreenshotLook.Of(image)} boxes {boxes} marks {marks}");
+        output.WriteLine($"{ScreenshotLook.Of(image)} boxes {boxes}");
 
-        // A jets-only mission at the same moment shows about 260 box pixels and 2 marks; this one 28 to
-        // 390 marks, depending on how far the start has come on a busy machine.
-        Assert.True(boxes >= 600, $"only {boxes} red indicator pixels: the targets are not boxed");
-        Assert.True(marks >= 15, $"only {marks} red-marked pixels below the horizon: no helicopters or tanks drawn");
+        // Only targets in view are boxed: a jets-only mission at the same moment shows 260 to 420 box
+        // pixels, this one 1300 to 1900 with its helicopters, tanks and rocket sites ahead. (The red
+        // of the units' own markings is no measure: the enemy jets' livery shows as much of it.)
+        Assert.True(boxes >= 900, $"only {boxes} red indicator pixels: the helicopters, tanks and rocket sites are not in view");
     }
 }
