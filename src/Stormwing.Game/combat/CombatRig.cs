@@ -136,6 +136,7 @@ public static class CombatRig
         pool.Warm(EffectTemplates.Explosion, 48);
         pool.Warm(EffectTemplates.AircraftBlast, 4);
         pool.Warm(EffectTemplates.SmallBlast, 6);
+        pool.Warm(EffectTemplates.MineBlast, 4);
         pool.Warm(EffectTemplates.Debris, 240);
     }
 

@@ -54,8 +54,8 @@ public static class MissionVolumes
         mine.Transform.Position = position;
         mine.AddComponent<MeshRenderer>(r => { r.Mesh = MineModel.Value; r.Material = MinePaint; });
         mine.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(12f); });
-        var sound = mine.AddComponent<AudioSource>(a => { a.Clip = EffectAssets.ExplosionClip; a.Spatial = true; });
-        mine.AddComponent<FloatingMine>(m => { m.HP = hitPoints; m.BlastEffect = EffectTemplates.Explosion; m.BlastSound = sound; });
+        // The blast carries its own sound.
+        mine.AddComponent<FloatingMine>(m => { m.HP = hitPoints; m.BlastEffect = EffectTemplates.MineBlast; });
         mine.AddComponent<PlayerDeadDetection>();
         return mine;
     }

@@ -71,6 +71,25 @@ public static class EffectTemplates
         o.AddComponent<DeadTime>(d => d.LifeTime = 4f);
     });
 
+    /// <summary>
+    /// A mine going off: fire and smoke, a shove for every body near it and a sound that never
+    /// repeats the last one.
+    /// </summary>
+    public static readonly ObjectTemplate MineBlast = new("MineBlast", o =>
+    {
+        o.AddComponent<ParticleSystem>(p => Fireball(p, 28, 1f));
+        TemplateChildren.Add(o, "Smoke").AddComponent<ParticleSystem>(p => SmokeCloud(p, 16, 1f));
+        var speaker = o.AddComponent<AudioSource>(a => { a.Spatial = true; a.Volume = 0.9f; });
+        o.AddComponent<explosionForce>(e =>
+        {
+            e.radius = 25f;
+            e.power = 800f;
+            e.waitTime = 3f;
+            e.myaudio = speaker;
+            for (int i = 0; i < 3; i++) AddClip(e.explodeSounds, EffectAssets.ExplosionClip);
+        });
+    });
+
     private static void BuildExplosion(SceneObject o)
     {
         o.AddComponent<ParticleSystem>(p => Fireball(p, 28, 1f));

@@ -2,8 +2,10 @@ using System.Numerics;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.Diagnostics;
 using Stormwing.Engine.Physics;
+using Stormwing.Engine.Sequences;
 using Stormwing.Game.Aircraft;
 using Stormwing.Game.Combat;
+using Stormwing.Game.Effects;
 
 namespace Stormwing.Game.Tests.Combat;
 
@@ -95,5 +97,23 @@ public class TriggerVolumeTests
         scene.RunFor(0.2f);
         Assert.True(entry.IsDestroyed);
         Assert.Null(TriggerEntering.instance);
+    }
+
+    [Fact]
+    public void A_mine_set_off_blasts_the_bodies_around_it_away_with_a_sound()
+    {
+        using var scene = new CombatScene();
+        var mine = MissionVolumes.Mine(new Vector3(0f, 50f, 0f), 10, scene.World.CreateObject("level"));
+        var crate = Flyer(scene, "Untagged", new Vector3(8f, 50f, 0f), speed: 0f);
+        scene.RunFor(0.1f);
+
+        Messages.Send(mine, "ApplyDamage", new DamagePackage(10, null));
+        scene.RunFor(0.2f);
+
+        Assert.True(mine.IsDestroyed);
+        var blast = scene.World.FindFirst<explosionForce>();
+        Assert.NotNull(blast);
+        Assert.True(blast!.myaudio!.IsPlaying);
+        Assert.True(crate.GetComponent<Rigidbody>()!.Velocity.X > 1f, "the crate beside the mine was not pushed away");
     }
 }
