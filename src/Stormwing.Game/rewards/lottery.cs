@@ -81,6 +81,7 @@ public sealed class lottery : Behaviour
         totalcoins -= coinsToSpin;
         SetButtons(false);
         store.Set(ProgressKeys.Score, totalcoins);
+        CoinsText?.SetNumber(totalcoins);
         store.Set(ProgressKeys.Lottery, 1);
         store.Set(ProgressKeys.Coinss, 1);
     }
@@ -189,7 +190,7 @@ public sealed class lottery : Behaviour
     /// <summary>The lottery's video reward: coins for a play.</summary>
     public void watchadforfreespin()
     {
-        Wallet.Add(World.Store, 1000);
+        CoinsText?.SetNumber(Wallet.Add(World.Store, 1000));
         notenoughcoinspanel?.SetActive(false);
     }
 

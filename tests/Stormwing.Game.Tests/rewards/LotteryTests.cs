@@ -81,12 +81,19 @@ public class LotteryTests
     {
         using var rig = RewardsRig.Menu(store => store.Set(ProgressKeys.Score, 999));
         rig.Open("Lottery");
+        var label = Game(rig).CoinsText!;
         rig.Click("Lottery/Play");
         Assert.Equal(999, rig.Coins());
         Assert.True(Game(rig).notenoughcoinspanel!.ActiveSelf);
         rig.Click("Lottery/NotEnoughCoins/Box/Watch");   // no facade: the reward comes at once
         Assert.Equal(1999, rig.Coins());
         Assert.False(Game(rig).notenoughcoinspanel!.ActiveSelf);
+        rig.RunFor(0.1f);
+        Assert.Equal("1999", label.Text);   // the screen's own counter shows the video's coins
+
+        rig.Click("Lottery/Play");
+        rig.RunFor(0.1f);
+        Assert.Equal("999", label.Text);    // and the stake as the reels start
     }
 
     [Fact]

@@ -122,7 +122,8 @@ public static class HangarPanelBuilder
     private static void Purchase(UiRect parent, jetsLockingUnlocking hangar, MainMenuUI menu)
     {
         var bottom = UiBuilder.Group(parent, "Purchase");
-        bottom.Place(UiAnchor.Bottom, new Vector2(0f, -60f), new Vector2(1200f, 150f), UiAnchor.Bottom);
+        // High enough to clear the banner along the bottom edge.
+        bottom.Place(UiAnchor.Bottom, new Vector2(0f, -90f), new Vector2(1200f, 150f), UiAnchor.Bottom);
 
         var price = MenuStyle.CardPanel(bottom, "Price", 0f, 20f, 330f, 110f);
         price.RaycastTarget = false;

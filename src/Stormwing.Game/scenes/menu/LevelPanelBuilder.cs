@@ -150,7 +150,7 @@ public static class LevelPanelBuilder
     {
         var box = UiBuilder.Panel(parent, "Objectives", HudStyle.GlassDark, 24f);
         box.BorderWidth = 2f;
-        box.Rect.At(60f, 670f, 1100f, 350f);
+        box.Rect.At(60f, 670f, 1100f, 320f);   // ends above the banner along the bottom edge
         HudStyle.Label(box.Rect, "Title", "MISSION BRIEFING", 38f, HudStyle.Accent, UiAlignment.Left).Rect.At(40f, 26f, 700f, 50f);
         float[] rows = { 100f, 190f, 260f };
         float[] sizes = { 36f, 30f, 30f };
@@ -194,7 +194,7 @@ public static class LevelPanelBuilder
     private static void StartMission(UiRect parent, myLevelsSelection levels)
     {
         var start = UiBuilder.Button(parent, "Start mission", "START MISSION", HudStyle.ButtonGreen, 44f, levels.playbutton);
-        start.Rect.At(1200f, 890f, 660f, 130f);
+        start.Rect.At(1200f, 874f, 660f, 116f);
         start.Object.SetActive(false);
         levels.startmission = start.Object;
     }

@@ -52,8 +52,9 @@ public static class MenuDialogsBuilder
     /// <summary>A full-screen "loading" card the menu shows for a few seconds; it takes every press meanwhile.</summary>
     public static SceneObject LoadingOverlay(UiRect parent)
     {
-        var shade = UiBuilder.Panel(parent, "LoadingwithBanner", new UiColor(4, 10, 22, 240));
-        shade.GradientBottom = new UiColor(14, 34, 60, 240);
+        // Opaque: the hangar stays active under the mode selection and would show through.
+        var shade = UiBuilder.Panel(parent, "LoadingwithBanner", new UiColor(4, 10, 22));
+        shade.GradientBottom = new UiColor(14, 34, 60);
         shade.Modal = true;
         shade.Rect.Stretch();
         HudStyle.Label(shade.Rect, "Text", "LOADING", 72f, HudStyle.Text).Rect.Place(UiAnchor.Center, new Vector2(0f, -30f), new Vector2(900f, 100f), UiAnchor.Center);

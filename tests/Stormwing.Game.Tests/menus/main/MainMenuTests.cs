@@ -99,8 +99,8 @@ public class MainMenuTests
         rig.Click("JetSelection/Purchase/Confirm");
         Assert.True(rig.Menu.modeselection!.ActiveSelf);
 
-        // The full screens opened over the hangar or the home panel hide what is under them.
-        foreach (var screen in new[] { rig.Menu.modeselection, rig.Menu.Levelselection!, rig.Object("Lottery"), rig.Object("SpinWheel") })
+        // The full screens opened over the hangar or the home panel, and the timed loading card, hide what is under them.
+        foreach (var screen in new[] { rig.Menu.modeselection, rig.Menu.Levelselection!, rig.Object("Lottery"), rig.Object("SpinWheel"), rig.Menu.LoadingwithBanner! })
         {
             var face = screen.GetComponent<Stormwing.Engine.UI.UiPanel>()!;
             Assert.Equal(255, face.Color.A);
