@@ -100,19 +100,10 @@ public static class LotteryPanelBuilder
         shade.CancelButton = back;
         shade.Object.AddComponent<FocusWhenShown>(f => { f.target = play; f.visible = false; });
 
-        var coins = MenuStyle.CardPanel(shade.Rect, "Coins", 0f, 0f, 380f, 100f);
-        coins.RaycastTarget = false;
-        coins.Rect.Place(UiAnchor.TopRight, new Vector2(-40f, 40f), new Vector2(380f, 100f), UiAnchor.TopRight);
-        UiBuilder.Image(coins.Rect, "Icon", UiPictures.Coin, HudStyle.Gold).Rect.At(20f, 18f, 64f, 64f);
-        game.CoinsText = HudStyle.Label(coins.Rect, "Amount", "0", 46f, HudStyle.Gold, UiAlignment.Left);
-        game.CoinsText.Rect.At(100f, 20f, 260f, 60f);
-        var attraction = UiBuilder.Group(coins.Rect, "CoinsAttraction");
-        attraction.Place(UiAnchor.Center, Vector2.Zero, new Vector2(10f, 10f));
-        var shower = UiBuilder.Group(attraction, "Shower");
-        shower.Place(UiAnchor.Center, Vector2.Zero, new Vector2(10f, 10f));
-        shower.Object.AddComponent<UiParticleBurst>(p => p.playOnEnable = false);
-        attraction.Object.SetActive(false);
-        game.CoinsAttraction = attraction.Object;
+        var coins = CoinCardBuilder.Build(shade.Rect, 0f, 0f, 100f, "CoinsAttraction");
+        coins.Card.Rect.Place(UiAnchor.TopRight, new Vector2(-40f, 40f), new Vector2(380f, 100f), UiAnchor.TopRight);
+        game.CoinsText = coins.Amount;
+        game.CoinsAttraction = coins.Attractor;
     }
 
     private static void Popups(UiRect root, lottery game)

@@ -133,18 +133,9 @@ public static class SpinWheelPanelBuilder
         timer.SpinCounter = HudStyle.Label(side, "Spins", "SPINS : 1", 44f, HudStyle.Text);
         timer.SpinCounter.Rect.At(0f, 120f, 720f, 60f);
 
-        var coins = MenuStyle.CardPanel(side, "Coins", 170f, 200f, 380f, 96f);
-        coins.RaycastTarget = false;
-        UiBuilder.Image(coins.Rect, "Icon", UiPictures.Coin, HudStyle.Gold).Rect.At(20f, 16f, 64f, 64f);
-        timer.CoinsDisplayText = HudStyle.Label(coins.Rect, "Amount", "0", 46f, HudStyle.Gold, UiAlignment.Left);
-        timer.CoinsDisplayText.Rect.At(100f, 18f, 260f, 60f);
-        var attractor = UiBuilder.Group(coins.Rect, "CoinsAttractor");
-        attractor.Place(UiAnchor.Center, Vector2.Zero, new Vector2(10f, 10f));
-        var shower = UiBuilder.Group(attractor, "Shower");
-        shower.Place(UiAnchor.Center, Vector2.Zero, new Vector2(10f, 10f));
-        shower.Object.AddComponent<UiParticleBurst>(p => p.playOnEnable = false);
-        attractor.Object.SetActive(false);
-        timer.CoinsAttractor = attractor.Object;
+        var coins = CoinCardBuilder.Build(side, 170f, 200f, 96f, "CoinsAttractor");
+        timer.CoinsDisplayText = coins.Amount;
+        timer.CoinsAttractor = coins.Attractor;
 
         var spin = MenuStyle.Button(side, "Spin", "SPIN", HudStyle.ButtonGreen, 110f, 340f, 500f, 140f, manager.OnSpinButtonClick, 64f);
         spin.Object.GetComponent<UiPanel>()!.ShadowSize = 20f;
