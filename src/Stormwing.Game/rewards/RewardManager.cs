@@ -12,15 +12,10 @@ namespace Stormwing.Game.Rewards;
 /// to the end: coins, a free spin, lottery coins, an aircraft, a mode, a level, a coin-shop tier
 /// or the doubled level reward with the next level.
 /// </summary>
-public sealed class RewardManager : Behaviour
+public sealed class RewardManager : RewardDispatcher
 {
     public static RewardManager? Instance;
 
-    public int _ID;
-    public int levelnumber;
-    public Behaviour? coinText;
-    public UiLabel? CompletecoinText;
-    public SceneObject? Xbutton;
     public SceneObject? shop;
     public GameManager? gameManger;
     public LevelManager? LevelManager3;
@@ -31,8 +26,6 @@ public sealed class RewardManager : Behaviour
     {
         if (Instance == this) Instance = null;
     }
-
-    public void Button(int index) => levelnumber = index;
 
     public void OnEndRewardedAds()
     {
@@ -53,15 +46,7 @@ public sealed class RewardManager : Behaviour
         }
     }
 
-    public IEnumerator<Wait> waitforcoin() => CommonRewards.ShowCoinEffect(coinText);
-
     public void DelayLevelUnlock() => MainMenuUI.instance?.Levelselection?.SetActive(true);
-
-    private bool RunCoinEffect()
-    {
-        if (coinText != null && Object.ActiveInHierarchy) StartSequence(waitforcoin());
-        return coinText != null;
-    }
 
     private void DoubleRewardWithNextLevel()
     {

@@ -11,15 +11,10 @@ namespace Stormwing.Game.Rewards;
 /// A dispatcher with a fixed reward kind set in its scene and a smaller set of rewards: no shop
 /// tiers beyond their coins, no mode covers, and the doubled level reward without the next level.
 /// </summary>
-public sealed class RewardManagersecond : Behaviour
+public sealed class RewardManagersecond : RewardDispatcher
 {
     public static RewardManagersecond? Instance;
 
-    public int _ID;
-    public int levelnumber;
-    public Behaviour? coinText;
-    public UiLabel? CompletecoinText;
-    public SceneObject? Xbutton;
     public LevelManager? LevelManager2;
 
     protected override void OnCreate() => Instance = this;
@@ -28,8 +23,6 @@ public sealed class RewardManagersecond : Behaviour
     {
         if (Instance == this) Instance = null;
     }
-
-    public void Button(int index) => levelnumber = index;
 
     public void OnEndRewardedAds()
     {
@@ -46,13 +39,5 @@ public sealed class RewardManagersecond : Behaviour
             case 5: myLevelsSelection.instance?.unlockLevl(); break;
             case >= 11 and <= 14: Wallet.Add(store, CommonRewards.Tiers[_ID - 11].Coins); break;
         }
-    }
-
-    public IEnumerator<Wait> waitforcoin() => CommonRewards.ShowCoinEffect(coinText);
-
-    private bool RunCoinEffect()
-    {
-        if (coinText != null && Object.ActiveInHierarchy) StartSequence(waitforcoin());
-        return coinText != null;
     }
 }
