@@ -14,6 +14,9 @@ public sealed class LaunchSettings : IWorldFeature
     /// <summary>Attract mode: an AI pilot flies the player's aircraft.</summary>
     public bool Demo { get; set; }
 
+    /// <summary>With the demo: the pilot presses the briefing's OK and then leaves the controls alone.</summary>
+    public bool Idle { get; set; }
+
     /// <summary>Run without the ad facade.</summary>
     public bool NoAds { get; set; }
 

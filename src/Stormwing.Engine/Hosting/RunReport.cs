@@ -13,6 +13,7 @@ public sealed class RunReport
     public int Kills { get; init; }
     public int Enemies { get; init; }
     public float PlayerHealth { get; init; }
+    public float MissionSeconds { get; init; }
     public int Coins { get; init; }
     public long Frames { get; init; }
 
@@ -50,6 +51,7 @@ public sealed class RunReport
             json.WriteNumber("kills", Kills);
             json.WriteNumber("enemies", Enemies);
             json.WriteNumber("playerHealth", Round(Finite(PlayerHealth), 1));
+            json.WriteNumber("missionTime", Round(Finite(MissionSeconds), 2));
             json.WriteNumber("coins", Coins);
             json.WriteNumber("frames", Frames);
             json.WriteNumber("fps", Round(FramesPerSecond));

@@ -99,6 +99,7 @@ public sealed class RunReportRecorder
             Kills = source?.Kills ?? 0,
             Enemies = source?.Enemies ?? 0,
             PlayerHealth = source?.PlayerHealth ?? 0,
+            MissionSeconds = source?.MissionSeconds ?? 0,
             Coins = storedCoins,
             Frames = Frames,
             FramesPerSecond = wallSeconds > 0 ? Frames / wallSeconds : 0,

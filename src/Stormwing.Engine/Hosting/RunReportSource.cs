@@ -16,4 +16,7 @@ public interface IRunReportSource
     int Kills { get; }
     int Enemies { get; }
     float PlayerHealth { get; }
+
+    /// <summary>Game seconds flown from the briefing to the end of the mission (or of the run, if it goes on).</summary>
+    float MissionSeconds => 0f;
 }

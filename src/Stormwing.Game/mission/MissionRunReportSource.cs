@@ -5,13 +5,23 @@ using Stormwing.Game.Progress;
 
 namespace Stormwing.Game.Mission;
 
-/// <summary>The mission's figures for the run report: level, outcome, kills, the kill target, and health.</summary>
+/// <summary>The mission's figures for the run report: level, outcome, kills, the kill target, health and time flown.</summary>
 public sealed class MissionRunReportSource : Behaviour, IRunReportSource
 {
     public LevelManager? levelManager;
     public GameManager? gameManager;
 
+    private float _missionSeconds;
+
     public int Level => levelManager?.curLevel ?? 0;
+
+    /// <summary>Game time stands still behind the briefing and the pause panel, so only flying counts.</summary>
+    public float MissionSeconds => _missionSeconds;
+
+    protected override void OnFrame()
+    {
+        if (gameManager is { HasWon: false, HasLost: false }) _missionSeconds += Time.DeltaTime;
+    }
 
     public int Aircraft => levelManager?.jetno ?? 0;
 

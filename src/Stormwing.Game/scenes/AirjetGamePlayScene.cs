@@ -39,6 +39,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         ProjectileTemplates.SeparateShellLayers(world.Physics);
         var levels = LevelCatalogLoader.Packaged(world.Log);
         var aircraft = AircraftCatalog.Packaged(world.Log);
+        launch.ChooseDemoAircraft(levels, aircraft, Flown(levels));
 
         // The controllers come first, so they start before the objects they set up.
         var mission = world.CreateObject("Mission");
@@ -65,7 +66,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world, hud), level.PlayerJets);
         Sounds(world, level, game);
         MissionSettingsBuilder.Build(world, level, game, levels);
-        if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>();
+        if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>(p => p.Idle = launch.Idle);
     }
 
     private static void Levels(GameWorld world, LevelManager level, LevelCatalog levels, AircraftCatalog aircraft, BattleCenter battle)

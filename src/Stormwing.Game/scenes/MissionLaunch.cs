@@ -1,5 +1,6 @@
 using Stormwing.Engine.Core;
 using Stormwing.Engine.Hosting;
+using Stormwing.Game.Content;
 using Stormwing.Game.Progress;
 
 namespace Stormwing.Game.Scenes;
@@ -21,6 +22,9 @@ internal sealed class MissionLaunch : IWorldFeature
 
     public bool Demo => _world.Feature<LaunchSettings>().Demo;
 
+    /// <summary>The demo pilot only presses the briefing's OK.</summary>
+    public bool Idle => _world.Feature<LaunchSettings>().Idle;
+
     /// <summary>The aircraft to fly instead of the stored one, or null.</summary>
     public int? Aircraft => _world.Feature<LaunchSettings>().Aircraft;
 
@@ -31,5 +35,17 @@ internal sealed class MissionLaunch : IWorldFeature
         if (_world.Feature<LaunchSettings>().Level is not { } level) return;
         Preferences.Instance.Level = level;
         _world.Log.Info($"Mission: flying level {level}, as the command line asked.");
+    }
+
+    /// <summary>
+    /// The demo flies what a player would have in the hangar by now, unless the command line
+    /// named an aircraft; levels that hand out their own aircraft still do.
+    /// </summary>
+    public void ChooseDemoAircraft(LevelCatalog levels, AircraftCatalog aircraft, int level)
+    {
+        if (!Demo || Aircraft != null) return;
+        int owned = CampaignAircraft.OwnedOnReaching(levels, aircraft, level);
+        Preferences.Instance.SetCurrentPlayer(owned);
+        _world.Log.Info($"Demo: aircraft {owned} is the best a player owns on reaching level {level}.");
     }
 }

@@ -17,6 +17,9 @@ internal sealed record CommandLineOptions
     /// <summary>The aircraft to fly this run, never stored.</summary>
     public int? Aircraft { get; init; }
     public bool Demo { get; init; }
+
+    /// <summary>With --demo: press the briefing's OK, then give no input at all.</summary>
+    public bool Idle { get; init; }
     public bool Headless { get; init; }
     public float FrameTime { get; init; } = DefaultFrameTime;
 

@@ -18,7 +18,7 @@ internal static class CommandLineParser
 
     private static readonly HashSet<string> Switches = new(StringComparer.Ordinal)
     {
-        "--fullscreen", "--demo", "--headless", "--no-ads", "--help", "-h", "--version",
+        "--fullscreen", "--demo", "--idle", "--headless", "--no-ads", "--help", "-h", "--version",
     };
 
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
@@ -52,6 +52,7 @@ internal static class CommandLineParser
                 {
                     "--fullscreen" => o with { Fullscreen = true },
                     "--demo" => o with { Demo = true },
+                    "--idle" => o with { Idle = true },
                     "--headless" => o with { Headless = true },
                     "--no-ads" => o with { NoAds = true },
                     "--version" => o with { Version = true },
@@ -142,6 +143,7 @@ internal static class CommandLineParser
             }
         }
 
+        if (o.Idle && !o.Demo) return Fail("--idle only applies with --demo (it makes the demo pilot keep its hands off)", out error);
         if (screenshotAtGiven && o.Screenshot == null) return Fail("--screenshot-at needs --screenshot FILE", out error);
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window, so it cannot go with --headless", out error);
         if (frameTimeGiven && !o.Headless) return Fail("--frame-time only applies with --headless (a window runs at the display's rate)", out error);

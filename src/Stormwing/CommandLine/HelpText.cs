@@ -17,6 +17,9 @@ internal static class HelpText
           --level N                fly level N (this run only); alone, it starts the mission
           --aircraft N             fly aircraft N, 0 to 7 (this run only, never stored)
           --demo                   attract mode: the computer flies the player's aircraft and fights
+                                   (without --aircraft, the aircraft a player would own by then)
+          --idle                   with --demo: press the briefing's OK, then give no input
+                                   (to measure what an idle player meets)
           --seed N                 seed of all randomness, to repeat a run exactly
           --flags FILE             remote flags from this JSON file
           --script FILE            play a file of input steps (clicks, keys, pad buttons, waits,

@@ -38,6 +38,7 @@ internal static class GameSession
         launch.Level = options.Level;
         launch.Aircraft = options.Aircraft;
         launch.Demo = options.Demo;
+        launch.Idle = options.Idle;
         launch.NoAds = options.NoAds;
         launch.Headless = options.Headless;
         launch.StartScene = options.Scene != null || options.Level != null ? plan.StartScene : null;

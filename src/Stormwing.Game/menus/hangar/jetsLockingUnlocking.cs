@@ -95,7 +95,7 @@ public sealed class jetsLockingUnlocking : Behaviour
         int n = Shown();
         int cost = PriceOf(n);
         int coins = store.Get(ProgressKeys.Score);
-        if (cost >= 0 && coins > cost)
+        if (cost >= 0 && CanBuy(coins, cost))
         {
             store.Set(ProgressKeys.JetOwned(n), 1);
             initializeSelection();
@@ -108,6 +108,9 @@ public sealed class jetsLockingUnlocking : Behaviour
     }
 
     public void offText() => notcoins?.SetActive(false);
+
+    /// <summary>A balance equal to the price is not enough: the hangar sells only for more.</summary>
+    public static bool CanBuy(int coins, int price) => coins > price;
 
     /// <summary>Refreshes the buy, price and confirm controls for the aircraft in "cureentJet".</summary>
     public void initializeSelection()

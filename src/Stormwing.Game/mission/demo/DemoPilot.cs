@@ -19,6 +19,8 @@ public sealed class DemoPilot : Behaviour, IInputSource
     public float BriefingSeconds = 1.5f;
     /// <summary>Game seconds after the end of the mission before the run is asked to end.</summary>
     public float QuitDelay = 4f;
+    /// <summary>Presses the briefing's OK and nothing else: what an idle player meets.</summary>
+    public bool Idle;
 
     private readonly DemoTargeting _targeting = new();
     private DemoCommand _command;
@@ -73,6 +75,11 @@ public sealed class DemoPilot : Behaviour, IInputSource
         }
         if (PressBriefingOk(game)) return;
         var player = level.Player;
+        if (Idle)
+        {
+            _command = default;
+            return;
+        }
         if (player == null || player.IsDestroyed || !player.ActiveInHierarchy)
         {
             _command = default;
