@@ -9,11 +9,15 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["mission"] = MissionFrameBench.Run,
     ["hitches"] = HitchBench.Run,
     ["startup"] = Stormwing.Bench.Startup.StartupBench.Run,
+    ["campaign"] = CampaignBench.Run,
 };
 
 // One level of the hitch benchmark, run by it in a process of its own.
 if (args.Length == 2 && args[0] == HitchBench.LevelCommand && int.TryParse(args[1], out int hitchLevel))
     return HitchBench.RunLevel(hitchLevel);
+
+if (args.Length == 2 && args[0] == CampaignBench.LevelCommand && int.TryParse(args[1], out int campaignLevel))
+    return CampaignBench.RunLevel(campaignLevel);
 
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)

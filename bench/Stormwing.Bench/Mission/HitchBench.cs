@@ -43,15 +43,8 @@ public static class HitchBench
     public static int RunLevel(int level)
     {
         MissionFrameBench.WarmCode();
-        using var host = new HeadlessHost(seed: 1, frameTime: FrameTime);
+        using var host = DemoLevelRun.Start(level, seed: 1, FrameTime);
         var world = host.World;
-        var launch = world.Feature<LaunchSettings>();
-        launch.Demo = true;
-        launch.Level = level;
-        launch.Headless = true;
-        launch.NoAds = true;
-        GameScenes.RegisterAll(world);
-        host.LoadScene(AirjetGamePlayScene.Name);
         while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
         double okAt = world.Time.GameSeconds, worst = 0, worstAt = 0;
         int over = 0;
@@ -68,17 +61,5 @@ public static class HitchBench
         return 0;
     }
 
-    private static string RunChild(int level)
-    {
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        // Started through the dotnet host, the child needs the benchmark's own assembly first.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-            info.ArgumentList.Add(typeof(HitchBench).Assembly.Location);
-        info.ArgumentList.Add(LevelCommand);
-        info.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
-        using var process = Process.Start(info)!;
-        string output = process.StandardOutput.ReadToEnd().Trim();
-        process.WaitForExit();
-        return process.ExitCode == 0 && output.Length > 0 ? output.Split('\n')[^1] : $"failed (exit {process.ExitCode})";
-    }
+    private static string RunChild(int level) => DemoLevelRun.InChild(LevelCommand, level) ?? "failed";
 }

@@ -1,6 +1,7 @@
 using Stormwing.Engine.UI;
 using Stormwing.Game.Aircraft;
 using Stormwing.Game.Content;
+using Stormwing.Game.Menus;
 
 namespace Stormwing.Game.Ads;
 
@@ -9,12 +10,15 @@ public static class HouseCreatives
 {
     private static readonly HouseCreative[] Modes =
     {
-        new("NEW MODE", "OCEAN STRIKE", "Break the blockade over open water.", "Eight missions at sea", UiPictures.Helicopter, new(60, 150, 230), -1),
-        new("NEW MODE", "VALLEY WAR", "Gunships and armour in the green hills.", "Eight missions in the hills", UiPictures.Helicopter, new(70, 190, 100), -1),
-        new("NEW MODE", "DESERT FURY", "Rocket sites under a burning sun.", "Eight missions of sand", UiPictures.Aircraft, new(230, 160, 60), -1),
-        new("NEW MODE", "ARCTIC SHIELD", "Hold the frozen front against enemy aces.", "Eight missions on ice", UiPictures.Aircraft, new(150, 200, 240), -1),
-        new("FOR VETERANS", "ACE GAUNTLET", "Eight missions. No second chances.", "For veterans only", UiPictures.Star, new(200, 90, 200), -1),
+        Mode("NEW MODE", ModeBlurbs.All[0], UiPictures.Helicopter, new(60, 150, 230)),
+        Mode("NEW MODE", ModeBlurbs.All[1], UiPictures.Helicopter, new(70, 190, 100)),
+        Mode("NEW MODE", ModeBlurbs.All[2], UiPictures.Aircraft, new(230, 160, 60)),
+        Mode("NEW MODE", ModeBlurbs.All[3], UiPictures.Aircraft, new(150, 200, 240)),
+        Mode("FOR VETERANS", ModeBlurbs.All[4], UiPictures.Star, new(200, 90, 200)),
     };
+
+    private static HouseCreative Mode(string header, ModeBlurbs.Blurb blurb, string picture, UiColor colour) =>
+        new(header, blurb.Title, blurb.Tagline, blurb.ShortLine, picture, colour, -1);
 
     /// <summary>Aircraft and modes interleaved, so consecutive ads differ.</summary>
     public static IReadOnlyList<HouseCreative> Build(AircraftCatalog catalog)

@@ -10,8 +10,8 @@ namespace Stormwing.Game.Content;
 /// </summary>
 public static class LevelCatalogLoader
 {
-    /// <summary>How many levels the game has: four modes of eight.</summary>
-    public const int ExpectedLevels = 32;
+    /// <summary>How many levels the game has: five modes of eight.</summary>
+    public const int ExpectedLevels = 40;
 
     private static LevelCatalog? _packaged;
 

@@ -3,6 +3,9 @@ using Stormwing.Game.Combat;
 using Stormwing.Game.Tests.Aircraft;
 using Stormwing.Game.Tests.Mission;
 
+using Stormwing.Game.Content;
+using Stormwing.Game.Tests.Mission;
+
 namespace Stormwing.Game.Tests.Combat;
 
 /// <summary>A shot belongs to the aircraft that fired it, also when that aircraft sits under its level.</summary>
@@ -12,7 +15,7 @@ public sealed class ShotOwnerTests
     [Fact]
     public void An_enemy_jets_shots_are_its_own_and_the_player_shot_down_by_one_is_told_which_jet()
     {
-        using var rig = new MissionRig(level: 2).Start();
+        using var rig = new MissionRig(level: PackagedLevels.FirstWith(LevelEnemyKind.EnemyJet)).Start();
         rig.ConfirmObjective();
         rig.RunFor(3f);
         var jet = rig.World.FindAll<AIController>().First().Object;

@@ -82,7 +82,7 @@ public sealed class CompletionTests
     [Fact]
     public void After_the_last_level_the_current_level_becomes_eleven()
     {
-        using var rig = Win(32, store => store.Set(ProgressKeys.Mode, 24));
+        using var rig = Win(40, store => store.Set(ProgressKeys.Mode, 32));
         Assert.Equal(11, Preferences.Instance.Level);
     }
 

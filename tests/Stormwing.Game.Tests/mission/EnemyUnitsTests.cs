@@ -3,6 +3,8 @@ using Stormwing.Game.Combat;
 using Stormwing.Game.Combat.Units;
 using Stormwing.Game.Tests.Aircraft;
 
+using Stormwing.Game.Content;
+
 namespace Stormwing.Game.Tests.Mission;
 
 /// <summary>The helicopters and ground units a level file places, as the mission scene builds them.</summary>
@@ -12,7 +14,8 @@ public sealed class EnemyUnitsTests
     [Fact]
     public void A_level_with_every_unit_kind_builds_them_armed_owned_and_killable_for_the_kill_count()
     {
-        using var rig = new MissionRig(level: 2).Start();
+        using var rig = new MissionRig(level: PackagedLevels.FirstWith(LevelEnemyKind.AttackHelicopter, LevelEnemyKind.BaseHelicopter,
+            LevelEnemyKind.Tank, LevelEnemyKind.SupplyTruck, LevelEnemyKind.GunTurret)).Start();
         rig.ConfirmObjective();
         rig.RunFor(3f);
         var world = rig.World;

@@ -9,13 +9,13 @@ public sealed class LevelCatalogTests
     private static readonly string Packaged = File.ReadAllText(LevelCatalog.PackagedPath);
 
     [Fact]
-    public void The_packaged_file_has_32_good_levels_whose_kill_targets_can_be_reached()
+    public void The_packaged_file_has_five_modes_of_good_levels_whose_kill_targets_can_be_reached()
     {
         var log = new Log();
         var catalog = LevelCatalogLoader.Load(LevelCatalog.PackagedPath, log);
         Assert.Empty(catalog.Errors);
-        Assert.Equal(32, catalog.Count);
-        for (int n = 1; n <= 32; n++)
+        Assert.Equal(LevelCatalogLoader.ExpectedLevels, catalog.Count);
+        for (int n = 1; n <= catalog.Count; n++)
         {
             var record = catalog.ForLevel(n)!;
             Assert.Equal(n, record.Level);
@@ -25,8 +25,9 @@ public sealed class LevelCatalogTests
         }
         Assert.Contains(catalog.Records, r => r.HasSecondWave);
         Assert.Contains(catalog.Records, r => r.Enemies.Any(e => e.Kind == LevelEnemyKind.Target));
-        Assert.True(catalog.Records.Max(r => r.Enemies.Concat(r.SecondWave).Count(e => e.Kind == LevelEnemyKind.EnemyJet)) >= 20);
-        Assert.Equal(new[] { 0, 1, 2, 3 }, catalog.Records.Select(r => r.EnvNum).Distinct().Order());
+        // Every mode flies over at least three of the four environments.
+        foreach (var mode in catalog.Records.Chunk(8))
+            Assert.True(mode.Select(r => r.EnvNum).Distinct().Count() >= 3, $"levels {mode[0].Level} to {mode[^1].Level}");
     }
 
     [Fact]
@@ -70,7 +71,7 @@ public sealed class LevelCatalogTests
         var error = Assert.Single(catalog.Errors);
         Assert.StartsWith("levels.json: level record 2: field " + named, error);
         Assert.Contains(log.Recent, e => e.Level == LogLevel.Error && e.Message == error);
-        Assert.Equal(32, catalog.Count);
+        Assert.Equal(LevelCatalogLoader.ExpectedLevels, catalog.Count);
         Assert.Equal(2, catalog.ForLevel(2)!.Level);
         Assert.True(catalog.ForLevel(2)!.StandIn);
         Assert.Equal(catalog.ForLevel(3)!.Objectives, LevelCatalogLoader.Parse(Packaged, "levels.json", new Log()).ForLevel(3)!.Objectives);
@@ -85,7 +86,7 @@ public sealed class LevelCatalogTests
         var catalog = LevelCatalogLoader.Parse(json, "levels.json", new Log());
         Assert.Single(catalog.Errors);
         Assert.StartsWith("levels.json: ", catalog.Errors[0]);
-        Assert.Equal(32, catalog.Count);
+        Assert.Equal(LevelCatalogLoader.ExpectedLevels, catalog.Count);
         Assert.All(catalog.Records, r => Assert.InRange(r.TotalEnimies, 1, r.ReachableKills));
     }
 

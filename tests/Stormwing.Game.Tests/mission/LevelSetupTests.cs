@@ -42,8 +42,8 @@ public sealed class LevelSetupTests
     [Theory]
     [InlineData(1, "sea")]
     [InlineData(2, "green")]
-    [InlineData(4, "desert")]
-    [InlineData(6, "Snow")]
+    [InlineData(3, "desert")]
+    [InlineData(7, "Snow")]
     public void The_level_environment_is_loaded_beside_the_mission_with_its_sky(int level, string scene)
     {
         using var rig = new MissionRig(level).Start();
@@ -134,7 +134,7 @@ public sealed class LevelSetupTests
     [Fact]
     public void The_second_wave_comes_once_with_its_objective()
     {
-        using var rig = new MissionRig(level: 6).Start();
+        using var rig = new MissionRig(level: PackagedLevels.FirstWithSecondWave()).Start();
         rig.ConfirmObjective();
         var record = rig.Level.CurrentRecord!;
         Assert.NotNull(record.secondaryEnemiesObject);
@@ -151,8 +151,8 @@ public sealed class LevelSetupTests
     [Fact]
     public void A_stored_level_outside_the_catalogue_is_reported_and_the_nearest_level_flown()
     {
-        using var rig = new MissionRig(level: 40).Start();
-        Assert.Equal(32, rig.Level.curLevel);
-        Assert.Contains(rig.World.Log.Recent, e => e.Message.Contains("level 40 is not in the catalogue"));
+        using var rig = new MissionRig(level: 41).Start();
+        Assert.Equal(40, rig.Level.curLevel);
+        Assert.Contains(rig.World.Log.Recent, e => e.Message.Contains("level 41 is not in the catalogue"));
     }
 }

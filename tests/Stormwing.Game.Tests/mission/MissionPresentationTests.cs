@@ -10,7 +10,7 @@ public sealed class MissionPresentationTests
 {
     [Theory]
     [InlineData(2, typeof(MobilePostProcessinggREEN))]    // green
-    [InlineData(4, typeof(MobilePostProcessingDESERT))]   // desert
+    [InlineData(3, typeof(MobilePostProcessingDESERT))]   // desert
     public void The_flown_environment_s_look_feeds_the_chase_camera(int level, Type look)
     {
         using var rig = new MissionRig(level).Start();

@@ -73,20 +73,24 @@ public sealed class ThreatLevelTests
     [Fact]
     public void Rocket_sites_count_down_on_the_hud_and_every_enemy_is_marked()
     {
-        using var rig = new MissionRig(level: 4).Start();
+        int level = PackagedLevels.FirstWith(LevelEnemyKind.RocketSite);
+        var record = PackagedLevels.Catalog.ForLevel(level)!;
+        var countdowns = record.Enemies.Where(e => e.Kind == LevelEnemyKind.RocketSite).Select(e => e.Countdown).ToArray();
+        using var rig = new MissionRig(level).Start();
         rig.ConfirmObjective();
         rig.RunFor(3f);
 
         var sites = rig.World.FindAll<RocketLauncher>();
-        Assert.Equal(2, sites.Count);
+        Assert.Equal(countdowns.Length, sites.Count);
         foreach (var site in sites)
         {
             Assert.True(site.LauncherTimebar!.ActiveInHierarchy);
             Assert.Equal(site.timess.ToString(), site.Timess!.Text);
-            Assert.InRange(site.timess, 170, 200);
+            // Half a second of the three has passed since the sites came in, 2.5 s after the OK.
+            Assert.Contains(countdowns, c => site.timess == c || site.timess == c - 1);
         }
         var overlay = rig.World.FindFirst<TargetIndicatorOverlay>()!;
-        Assert.Equal(8, overlay.Targets.Count);
+        Assert.Equal(record.Enemies.Count(e => e.Kind.Kills() > 0), overlay.Targets.Count);
         Assert.All(overlay.Targets, t => Assert.NotNull(t.indicator));
         Assert.Equal(UiPictures.Missile, rig.World.FindFirst<EnemyIconManager>()!.levelIcon!.Picture);
         Assert.NotNull(rig.World.FindFirst<groundCollisionManger>());
@@ -96,11 +100,11 @@ public sealed class ThreatLevelTests
     [Fact]
     public void A_site_left_standing_launches_and_loses_the_mission_one_destroyed_takes_its_row_away()
     {
-        using var rig = new MissionRig(level: 4).Start();
+        using var rig = new MissionRig(PackagedLevels.FirstWith(LevelEnemyKind.RocketSite)).Start();
         rig.ConfirmObjective();
         rig.RunFor(3f);
         var sites = rig.World.FindAll<RocketLauncher>();
-        Assert.Equal(2, sites.Count);
+        Assert.True(sites.Count >= 2);
         var row = sites[1].LauncherTimebar!;
         Messages.Send(sites[1].Object, "ApplyDamage", new DamagePackage(1000, rig.Level.Player));
         sites[0].timess = 1;

@@ -171,7 +171,9 @@ public static class LevelPanelBuilder
         area.At(1200f, 670f, 660f, 190f);
         var select = area.Object.AddComponent<MissionsSelect>(m => m.lvlSelTut = levels.levelseltut);
         string[] names = { "PACIFIC WAR", "AIR COMBAT", "AVATAR FIGHT" };
-        string[] blurbs = { "Island hopping against the fleet.", "Dogfights for air superiority.", "Strange machines, strange skies." };
+        // A banner is what a win goes on record under; the levels flown are the mode's either way.
+        string[] blurbs = { "Fly this mode's levels under the Pacific War banner.", "Fly this mode's levels under the Air Combat banner.",
+            "Fly this mode's levels under the Avatar Fight banner." };
         Action[] picks = { select.Miss1, select.Miss2, select.Miss3 };
         var cards = new SceneObject[3];
         for (int i = 0; i < 3; i++)

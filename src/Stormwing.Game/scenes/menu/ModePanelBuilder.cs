@@ -15,15 +15,19 @@ namespace Stormwing.Game.Scenes;
 /// </summary>
 public static class ModePanelBuilder
 {
-    private sealed record ModeLook(string Title, string Tagline, string Picture, UiColor Top, UiColor Bottom);
+    private sealed record ModeLook(ModeBlurbs.Blurb Blurb, string Picture, UiColor Top, UiColor Bottom)
+    {
+        public string Title => Blurb.Title;
+        public string Tagline => Blurb.Tagline;
+    }
 
     private static readonly ModeLook[] Modes =
     {
-        new("OCEAN STRIKE", "Break the blockade over open water.", UiPictures.Helicopter, new(26, 96, 160), new(8, 30, 62)),
-        new("VALLEY WAR", "Hunt armour and gunships in the green hills.", UiPictures.Helicopter, new(40, 130, 70), new(10, 40, 24)),
-        new("DESERT FURY", "Rocket sites and tank columns under a burning sun.", UiPictures.Aircraft, new(190, 120, 40), new(62, 34, 10)),
-        new("ARCTIC SHIELD", "Hold the frozen front against enemy aces.", UiPictures.Aircraft, new(120, 170, 210), new(24, 44, 70)),
-        new("ACE GAUNTLET", "Eight missions for veterans only.", UiPictures.Star, new(150, 50, 150), new(40, 12, 48)),
+        new(ModeBlurbs.All[0], UiPictures.Helicopter, new(26, 96, 160), new(8, 30, 62)),
+        new(ModeBlurbs.All[1], UiPictures.Helicopter, new(40, 130, 70), new(10, 40, 24)),
+        new(ModeBlurbs.All[2], UiPictures.Aircraft, new(190, 120, 40), new(62, 34, 10)),
+        new(ModeBlurbs.All[3], UiPictures.Aircraft, new(120, 170, 210), new(24, 44, 70)),
+        new(ModeBlurbs.All[4], UiPictures.Star, new(150, 50, 150), new(40, 12, 48)),
     };
 
     private static readonly UiColor Backdrop = new(6, 14, 28, 255);
