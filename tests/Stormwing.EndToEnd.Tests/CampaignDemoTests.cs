@@ -40,6 +40,24 @@ public class CampaignDemoTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(problems.IsEmpty, string.Join("\n", problems.OrderBy(p => p.Key).Select(p => $"level {p.Key}: {p.Value}")));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(24)]
+    [InlineData(40)]
+    public void An_idle_player_wins_nothing_and_lives_through_the_first_twenty_seconds(int level)
+    {
+        using var temp = new TempFolder();
+        var run = StormwingProcess.Run("--headless", "--demo", "--idle", "--scene", "AirjetGamePlay", "--level", level.ToString(), "--seed", Seed.ToString(),
+            "--report", "-", "--quit-after", "25", "--data-dir", temp.File("data"));
+        Assert.True(run.ExitCode == 0, run.StandardError);
+        var report = JsonNode.Parse(run.StandardOutput)!.AsObject();
+        output.WriteLine(report.ToJsonString());
+        Assert.Equal("running", (string?)report["result"]);
+        Assert.True((double)report["missionTime"]! >= 20, $"only {report["missionTime"]} s flown after the briefing");
+        Assert.True((double)report["playerHealth"]! > 0);
+        Assert.Null(FirstTrouble(run.StandardError));
+    }
+
     private static string? FirstTrouble(string log)
     {
         foreach (var line in log.Split('\n'))

@@ -1,4 +1,6 @@
+using Stormwing.Engine.Diagnostics;
 using Stormwing.Engine.Hosting;
+using Stormwing.Game.Content;
 using Stormwing.Game.Mission;
 using Stormwing.Game.Mission.Demo;
 using Stormwing.Game.Tests.Aircraft;
@@ -54,5 +56,37 @@ public sealed class DemoPilotTests
         rig.RunFor(2f);
         Assert.Equal(1f, rig.World.Time.TimeScale);
         Assert.False(rig.Game.objective_panel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 1)]    // hands the flight to its own aircraft
+    [InlineData(20, -1)]
+    [InlineData(40, -1)]
+    public void The_demo_flies_the_aircraft_a_player_owns_by_the_level_and_the_report_names_it(int level, int forced)
+    {
+        using var rig = new MissionRig(level, demo: true).Start();
+        var log = new Log();
+        int owned = CampaignAircraft.OwnedOnReaching(LevelCatalogLoader.Packaged(log), AircraftCatalog.Packaged(log), level);
+        int flown = forced >= 0 ? forced : owned;
+        Assert.Equal(flown, rig.Level.jetno);
+        Assert.Equal(flown, rig.World.FindFirst<MissionRunReportSource>()!.Aircraft);
+    }
+
+    [Fact]
+    public void An_idle_pilot_presses_ok_then_gives_no_input_and_the_report_counts_only_the_time_flown()
+    {
+        using var rig = new MissionRig(level: 1, demo: true);
+        rig.World.Feature<LaunchSettings>().Idle = true;
+        rig.Start();
+        var report = rig.World.FindFirst<MissionRunReportSource>()!;
+        var pilot = rig.World.FindFirst<DemoPilot>()!;
+        rig.RunUntil(() => rig.World.Time.TimeScale > 0f, 10f);
+        Assert.InRange(report.MissionSeconds, 0f, 0.05f);   // the briefing's real seconds are not flown
+
+        rig.RunFor(20f);
+        Assert.Equal(default, pilot.Command);
+        Assert.Equal(RunReportResult.Running, report.Result);
+        Assert.InRange(report.MissionSeconds, 19.9f, 20.1f);
+        Assert.True(report.PlayerHealth > 0f);
     }
 }

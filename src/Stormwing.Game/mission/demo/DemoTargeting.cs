@@ -24,6 +24,9 @@ internal sealed class DemoTargeting
     private const float RollEverySeconds = 3f;
     private const float ClearOfBody = 12f;
     private const float ExtendDistance = 120f, ReengageDistance = 380f;
+    // A helicopter that keeps station on the aircraft never falls behind far enough to end an
+    // extension: after a while the pilot turns in on it anyway.
+    private const float ExtendSecondsMax = 5f, TurnInSeconds = 4f;
     private const float GroundRunDistance = 450f;
     // With the missiles spent, ground units are strafed: the gun opens further out, in a wider
     // cone, and the dive may press lower before the pull-out.
@@ -44,6 +47,7 @@ internal sealed class DemoTargeting
     private float _sinceRoll = RollEverySeconds;
     private int _lastHp = int.MaxValue;
     private bool _extending;
+    private float _extendedFor, _turnInFor;
     private float _yawSum, _pitchSum;
 
     public SceneObject? Target => _target;
@@ -78,8 +82,18 @@ internal sealed class DemoTargeting
         else aim = position + Flat(forward) * 400f;
 
         // Too close to turn onto the target: fly on and come round again from further out.
-        if (_extending && (distance > ReengageDistance || _target == null)) _extending = false;
-        else if (!_extending && distance < ExtendDistance && Vector3.Dot(Vector3.Normalize(aim - position), forward) < 0.7f) _extending = true;
+        _turnInFor -= dt;
+        if (_extending) _extendedFor += dt;
+        if (_extending && (distance > ReengageDistance || _target == null || _extendedFor > ExtendSecondsMax))
+        {
+            if (_extendedFor > ExtendSecondsMax) _turnInFor = TurnInSeconds;
+            _extending = false;
+        }
+        else if (!_extending && _turnInFor <= 0f && distance < ExtendDistance && Vector3.Dot(Vector3.Normalize(aim - position), forward) < 0.7f)
+        {
+            _extending = true;
+            _extendedFor = 0f;
+        }
         if (_extending) aim = position + Flat(forward) * 400f + Vector3.UnitY * 20f;
         if (TooLow(position, forward, distance)) aim = position + Flat(forward) * 300f + Vector3.UnitY * 250f;
 
