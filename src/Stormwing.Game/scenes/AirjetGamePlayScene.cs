@@ -62,7 +62,8 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         MissionAdsBuilder.Build(world, game);
         HudLayoutBuilder.Build(hud.Canvas, game);
         PlayerAircraft(world, level, aircraft, hud);
-        MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world, hud), level.PlayerJets);
+        Tutorial(world, level, levels, aircraft, hud);
+        MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world, hud), AllPlayerAircraft(level));
         Sounds(world, level, game);
         MissionSettingsBuilder.Build(world, level, game, levels);
         if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>();
@@ -99,16 +100,35 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
     private static void PlayerAircraft(GameWorld world, LevelManager level, AircraftCatalog aircraft, MissionHud.Parts hud)
     {
         for (int i = 0; i < aircraft.Count; i++)
-        {
-            var entry = aircraft.Get(i);
-            var jet = AircraftAssembler.BuildPlayer(world, entry, "PlayerJet " + i);
-            jet.SetActive(false);
-            // The missile is the selected weapon: "Fire1" launches it, "Fire4" always fires the gun.
-            CombatRig.ArmPlayer(jet, entry, hud.HealthBar).CurrentWeapon = PlayerMissileIndex;
-            AircraftAssembler.Place(jet, TutorialSpawn, Quaternion.Identity);
-            level.PlayerJets.Add(jet);
-        }
+            level.PlayerJets.Add(ArmedPlayer(world, aircraft.Get(i), "PlayerJet " + i, hud));
     }
+
+    /// <summary>The first level's flight tutorial: its trainer, its checkpoint ring and its captions and highlights.</summary>
+    private static void Tutorial(GameWorld world, LevelManager level, LevelCatalog levels, AircraftCatalog aircraft, MissionHud.Parts hud)
+    {
+        TutorialHud.Build(world, level, hud.Canvas);
+        if (Flown(levels) != 1) return;
+        var trainer = aircraft.Get(0);
+        level.tutPlayer = ArmedPlayer(world, trainer, "tutPlayer", hud, trainer.Model with { BodyColor = TrainerWhite, AccentColor = TrainerOrange });
+        level.level1checkPoint = MissionVolumes.Checkpoint(world);
+    }
+
+    private static readonly Rgba TrainerWhite = new(232, 232, 224), TrainerOrange = new(236, 112, 28);
+
+    /// <summary>A player aircraft, hidden until the level controller picks it, with its weapons and damage model.</summary>
+    private static SceneObject ArmedPlayer(GameWorld world, AircraftCatalogEntry entry, string name, MissionHud.Parts hud, AircraftCatalogModel? livery = null)
+    {
+        var jet = AircraftAssembler.BuildPlayer(world, entry, name, livery);
+        jet.SetActive(false);
+        // The missile is the selected weapon: "Fire1" launches it, "Fire4" always fires the gun.
+        CombatRig.ArmPlayer(jet, entry, hud.HealthBar).CurrentWeapon = PlayerMissileIndex;
+        AircraftAssembler.Place(jet, TutorialSpawn, Quaternion.Identity);
+        return jet;
+    }
+
+    /// <summary>The hangar's aircraft and the tutorial's trainer, whose cockpits share the mission's look.</summary>
+    private static IEnumerable<SceneObject> AllPlayerAircraft(LevelManager level) =>
+        level.tutPlayer == null ? level.PlayerJets : level.PlayerJets.Append(level.tutPlayer);
 
     private static Camera FlightCamera(GameWorld world, MissionHud.Parts hud)
     {

@@ -46,6 +46,24 @@ public sealed class InputScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_held_key_stays_down_for_its_seconds_then_the_script_goes_on()
+    {
+        var script = Attach("hold LeftShift 0.5", "log let go");
+        int id = _host.World.Input.RegisterButton(InputNames.SpeedUp);
+        int held = 0;
+        for (int f = 0; f < 60 && !script.Finished; f++)
+        {
+            _host.Step();
+            if (_host.World.Input.GetButton(id)) held++;
+        }
+        _host.Step(2);
+        Assert.False(_host.World.Input.GetButton(id));
+        Assert.True(script.Finished && !script.Failed);
+        // Half a second at the host's sixty frames a second, give or take the frame it starts on.
+        Assert.InRange(held, 29, 32);
+    }
+
+    [Fact]
     public void A_rebound_action_follows_the_new_binding()
     {
         var bindings = _host.World.Feature<InputSettings>().Bindings;
@@ -60,6 +78,9 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("key None", "'None' is not a key")]
     [InlineData("pad Z", "'Z' is not a pad button")]
     [InlineData("wait soon", "'wait' needs seconds")]
+    [InlineData("hold Space", "'hold' needs a key and seconds")]
+    [InlineData("hold Space -1", "'hold' needs a key and seconds")]
+    [InlineData("hold Start 1", "'Start' is not a key")]
     public void A_malformed_line_is_refused_with_its_number(string line, string expected)
     {
         Assert.Null(InputScript.FromLines(["wait 1", line], out var error));
