@@ -13,7 +13,9 @@ public class TutorialWindowTests(Xunit.Abstractions.ITestOutputHelper output)
     private static readonly string[] Script =
     {
         "scene AirjetGamePlay 60",
-        "click objective_panel/Box/OK 20",
+        "until objective_panel/Box/OK 20",
+        "wait 1",
+        "click objective_panel/Box/OK 10",
         "until JoySticksubTitle/Instruction 15",
         "text JoySticksubTitle/Instruction = Steer with W A S D or ARROWS / LEFT STICK",
         "until raceBtnsSubTitle/Instruction 10",

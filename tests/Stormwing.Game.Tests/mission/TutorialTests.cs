@@ -60,6 +60,8 @@ public sealed class TutorialTests
         Assert.False(level.raceBtnsSubTitle.ActiveSelf);
         Assert.Equal([true, false, false, false, true], Shown(rig));
         Assert.Equal("Press SPACE / PAD A to fire a missile", Caption(level.cruiseSubTitle));
+        var missileRing = level.cruiseSubTitle!.GetComponent<ShownTogether>()!.companions.Single();
+        Assert.True(missileRing.ActiveInHierarchy);
 
         rig.Input.Hold(InputNames.Fire1);
         rig.Step();
@@ -68,6 +70,7 @@ public sealed class TutorialTests
         Assert.False(level.cruiseSubTitle!.ActiveSelf);
         Assert.All(Shown(rig), Assert.True);
         Assert.All(level.raceButtonEffect, e => Assert.False(e.ActiveSelf));
+        Assert.False(missileRing.ActiveSelf);
         Assert.True(level.camButton.Interactable);
     }
 

@@ -8,9 +8,9 @@ namespace Stormwing.Game.Scenes;
 
 /// <summary>
 /// What the flight tutorial shows over the HUD: the fade between its steps, a caption for each
-/// step naming the player's own keys and gamepad buttons, and the breathing rings over the stick
-/// and the speed buttons. Its canvas lies above the HUD and below the mission's panels; the end
-/// panels of level one lift the HUD above it.
+/// step naming the player's own keys and gamepad buttons, and the breathing rings over the stick,
+/// the speed buttons and the missile button. Its canvas lies above the HUD and below the mission's
+/// panels; the end panels of level one lift the HUD above it.
 /// </summary>
 internal static class TutorialHud
 {
@@ -30,7 +30,10 @@ internal static class TutorialHud
         const string Controls = "GamePlay/Touch controls/";
         level.joyStickEffect = Ring(hud.Object.Find(Controls + "Stick"), 90f);
         foreach (var button in new[] { "Speed up", "Slow down" })
-            if (Ring(hud.Object.Find(Controls + "gameplayButtons/Speed controls/" + button), 60f) is { } ring) level.raceButtonEffect.Add(ring);
+            if (Ring(hud.Object.Find(Controls + "gameplayButtons/Speed controls/" + button), 44f) is { } ring) level.raceButtonEffect.Add(ring);
+        // The firing step points at the missile button for as long as its caption shows.
+        if (Ring(hud.Object.Find(Controls + "gameplayButtons/Missile controls/missilebutton"), 50f) is { } missile)
+            level.cruiseSubTitle.AddComponent<ShownTogether>(t => t.companions.Add(missile));
     }
 
     private static SceneObject Fader(UiRect root)
