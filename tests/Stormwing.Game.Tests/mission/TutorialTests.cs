@@ -93,6 +93,21 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Winning_level_one_lifts_the_hud_over_the_tutorial_and_puts_the_trainer_away()
+    {
+        using var rig = Tutorial();
+        rig.RunFor(6.5f);
+        Assert.True(rig.Level.tutPlayer!.ActiveSelf);
+        rig.Level.totalKills = rig.Level.CurrentRecord!.totalEnimies;
+        rig.RunFor(3.5f);
+        var tutorialCanvas = rig.Level.raceBtnsSubTitle!.GetComponent<UiRect>()!.Canvas!;
+        Assert.Equal(2, rig.Level.gameplay_canvas!.SortOrder);
+        Assert.True(rig.Level.gameplay_canvas.SortOrder > tutorialCanvas.SortOrder);
+        Assert.True(rig.Game.isCompleted);
+        Assert.False(rig.Level.tutPlayer.ActiveSelf);
+    }
+
+    [Fact]
     public void Holding_fire_from_the_first_frame_finishes_the_tutorial_before_it_begins()
     {
         var rig = new MissionRig(level: 1, NewPlayer);
@@ -122,7 +137,7 @@ public sealed class TutorialTests
         Assert.True(rig.Level.gameplayButtons!.ActiveSelf);
         Assert.False(rig.Level.joyStickEffect!.ActiveSelf);
         Assert.False(rig.Level.respawned);
-        Assert.All(Shown(rig), shown => Assert.Equal(levelTask, shown));
+        Assert.All(Shown(rig), Assert.True);
         Assert.Equal(levelTask ? rig.Level.instructionSprites[1] : rig.Level.instructionSprites[0], rig.Level.instruction!.Picture);
     }
 

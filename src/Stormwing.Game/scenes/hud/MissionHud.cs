@@ -164,8 +164,8 @@ internal static class MissionHud
 
     private static UiRect TutorialGroup(UiRect parent, LevelManager level, string name)
     {
+        // Shown until the tutorial hides them: a level one that runs no tutorial step keeps every button.
         var group = UiBuilder.Group(parent, name).Stretch();
-        group.Object.SetActive(false);
         level.UiTutComponents.Add(group.Object);
         return group;
     }
