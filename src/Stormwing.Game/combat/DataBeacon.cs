@@ -9,7 +9,7 @@ namespace Stormwing.Game.Combat;
 /// </summary>
 public sealed class DataBeacon : Behaviour
 {
-    public float RiseHeight = 110f;
+    public float RiseHeight = 120f;
     public float RiseSeconds = 4f;
     public float BobHeight = 2f;
     public float BobSpeed = 1.6f;
@@ -17,6 +17,10 @@ public sealed class DataBeacon : Behaviour
 
     private Vector3 _from;
     private float _age;
+
+    protected override void OnEnable() => DataPieces.Of(World).Add(this);
+
+    protected override void OnDisable() => DataPieces.Of(World).Remove(this);
 
     protected override void OnStart() => _from = Transform.Position;
 

@@ -15,6 +15,10 @@ public class SatelillteDisable : Behaviour, IProjectileContact
     /// <summary>Switched on by <see cref="CheckSate"/>: the relay's uplink.</summary>
     public SceneObject? DataCollector;
 
+    protected override void OnEnable() => DataPieces.Of(World).Add(this);
+
+    protected override void OnDisable() => DataPieces.Of(World).Remove(this);
+
     protected override void OnTriggerEnter(Collider other) => Enter(other.AttachedRigidbody?.Object ?? other.Object);
 
     /// <summary>Shots flying without a body of their own enter through their sweep.</summary>

@@ -147,6 +147,7 @@ internal sealed class DemoTargeting
             float sq = Vector3.DistanceSquared(o.Transform.Position, from);
             if (sq < bestSq) { bestSq = sq; best = o; }
         }
+        best ??= DemoObjectives.Next(_world, from);
         if (best == _target) return;
         _target = best;
         _targetBody = best?.GetComponent<Rigidbody>();
