@@ -12,7 +12,9 @@ namespace Stormwing.Game.Combat;
 internal static class DataModels
 {
     /// <summary>Height of a station's and a tower's aim point above the ground they stand on.</summary>
-    public const float StationCentre = 10f, TowerCentre = 26f;
+    public const float StationCentre = 10f, TowerCentre = 40f;
+    /// <summary>Height of the relay tower's top platform.</summary>
+    public const float TowerHeight = 72f;
     public const float GateRadius = 32f;
 
     private static readonly Rgba Concrete = new(150, 146, 136), Girder = new(92, 98, 108), DishWhite = new(236, 238, 242),
@@ -97,13 +99,13 @@ internal static class DataModels
     {
         var b = new MeshBuilder();
         b.PlaceAt(new Vector3(0f, -TowerCentre, 0f), Quaternion.Identity);
-        b.Box(new Vector3(0f, 0.4f, 0f), new Vector3(11f, 0.8f, 11f), Concrete);
-        const int Bands = 6;
-        const float Height = 48f;
+        b.Box(new Vector3(0f, 0.4f, 0f), new Vector3(13f, 0.8f, 13f), Concrete);
+        const int Bands = 8;
+        const float Height = TowerHeight;
         for (int leg = 0; leg < 4; leg++)
         {
             float sx = leg % 2 == 0 ? -1f : 1f, sz = leg < 2 ? -1f : 1f;
-            var foot = new Vector3(sx * 4.2f, 0.8f, sz * 4.2f);
+            var foot = new Vector3(sx * 5f, 0.8f, sz * 5f);
             var head = new Vector3(sx * 1.2f, Height, sz * 1.2f);
             for (int band = 0; band < Bands; band++)
                 b.Cylinder(Vector3.Lerp(foot, head, band / (float)Bands), Vector3.Lerp(foot, head, (band + 1) / (float)Bands), 0.45f,
@@ -112,7 +114,7 @@ internal static class DataModels
         for (int level = 1; level < Bands; level++)
         {
             float y = 0.8f + level * (Height - 0.8f) / Bands;
-            float half = 4.2f - 3f * level / Bands;
+            float half = 5f - 3.8f * level / Bands;
             b.Box(new Vector3(0f, y, -half), new Vector3(half * 2f, 0.35f, 0.35f), Girder)
                 .Box(new Vector3(0f, y, half), new Vector3(half * 2f, 0.35f, 0.35f), Girder)
                 .Box(new Vector3(-half, y, 0f), new Vector3(0.35f, 0.35f, half * 2f), Girder)

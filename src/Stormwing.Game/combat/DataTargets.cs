@@ -161,9 +161,9 @@ public static class DataTargets
         var tower = parent.CreateChild("Data relay");
         tower.Transform.SetPositionAndRotation(ground + new Vector3(0f, DataModels.TowerCentre, 0f), CoreTransform.FromEuler(0f, headingDegrees, 0f));
         tower.AddComponent<MeshRenderer>(r => { r.Mesh = DataModels.Tower.Value; r.Material = DataModels.Paint; });
-        tower.AddComponent<BoxCollider>(c => { c.Center = Vector3.Zero; c.Size = new Vector3(9f, 52f, 9f); });
+        tower.AddComponent<BoxCollider>(c => { c.Center = Vector3.Zero; c.Size = new Vector3(10f, DataModels.TowerHeight + 4f, 10f); });
         var lamp = tower.CreateChild("Lamp");
-        lamp.Transform.LocalPosition = new Vector3(0f, 58.5f - DataModels.TowerCentre, 0f);
+        lamp.Transform.LocalPosition = new Vector3(0f, DataModels.TowerHeight + 10.5f - DataModels.TowerCentre, 0f);
         lamp.AddComponent<MeshRenderer>(r => { r.Mesh = DataModels.Beacon.Value; r.Material = DataModels.BeaconLamp; });
         var beam = tower.CreateChild("Uplink");
         beam.Transform.LocalPosition = lamp.Transform.LocalPosition;
