@@ -12,7 +12,9 @@ namespace Stormwing.Game.Combat;
 internal static class DataModels
 {
     /// <summary>Height of a station's and a tower's aim point above the ground they stand on.</summary>
-    public const float StationCentre = 10f, TowerCentre = 40f;
+    public const float StationCentre = 15f, TowerCentre = 40f;
+    /// <summary>The station is drawn half as big again as its parts are laid out.</summary>
+    public const float StationScale = 1.5f;
     /// <summary>Height of the relay tower's top platform.</summary>
     public const float TowerHeight = 72f;
     public const float GateRadius = 32f;
@@ -33,7 +35,7 @@ internal static class DataModels
     public static readonly Lazy<Mesh> Station = new(() =>
     {
         var b = new MeshBuilder();
-        b.PlaceAt(new Vector3(0f, -StationCentre, 0f), Quaternion.Identity);
+        b.PlaceAt(new Vector3(0f, -StationCentre, 0f), Quaternion.Identity, StationScale);
         b.Box(new Vector3(0f, 0.5f, 0f), new Vector3(14f, 1f, 14f), Concrete)
             .Box(new Vector3(-4f, 3f, -4.5f), new Vector3(5f, 4f, 4f), Hut)
             .Wedge(new Vector3(-4f, 5.5f, -4.5f), new Vector3(5f, 1f, 4f), Hut)
@@ -57,13 +59,14 @@ internal static class DataModels
     });
 
     public static readonly Lazy<Mesh> StationWreck = new(() => new MeshBuilder()
+        .PlaceAt(Vector3.Zero, Quaternion.Identity, StationScale)
         .Box(new Vector3(0f, 1.5f, 0f), new Vector3(14f, 1f, 14f), Concrete)
         .Cylinder(new Vector3(0f, 2f, 0f), new Vector3(2f, 6f, 5f), 0.9f, Girder, 8)
         .Cone(new Vector3(-4f, 3f, 3f), new Vector3(-4.5f, 5.5f, 3.5f), 6f, DishWhite, 18)
         .Box(new Vector3(5f, 2.4f, -4f), new Vector3(8f, 0.3f, 4f), Panel, CoreTransform.FromEuler(8f, 30f, 12f))
         .Build("data-station-wreck"));
 
-    public static readonly Lazy<Mesh> Beacon = new(() => new MeshBuilder().Sphere(Vector3.Zero, 0.9f, Lamp, 10, 6).Build("data-beacon"));
+    public static readonly Lazy<Mesh> Beacon = new(() => new MeshBuilder().Sphere(Vector3.Zero, 1.3f, Lamp, 10, 6).Build("data-beacon"));
 
     /// <summary>A bright cube turned onto its corner, with a core that shows through its edges.</summary>
     public static readonly Lazy<Mesh> DataCube = new(() => new MeshBuilder()
@@ -108,22 +111,22 @@ internal static class DataModels
             var foot = new Vector3(sx * 5f, 0.8f, sz * 5f);
             var head = new Vector3(sx * 1.2f, Height, sz * 1.2f);
             for (int band = 0; band < Bands; band++)
-                b.Cylinder(Vector3.Lerp(foot, head, band / (float)Bands), Vector3.Lerp(foot, head, (band + 1) / (float)Bands), 0.45f,
+                b.Cylinder(Vector3.Lerp(foot, head, band / (float)Bands), Vector3.Lerp(foot, head, (band + 1) / (float)Bands), 0.9f,
                     band % 2 == 0 ? Red : TowerWhite, 6);
         }
         for (int level = 1; level < Bands; level++)
         {
             float y = 0.8f + level * (Height - 0.8f) / Bands;
             float half = 5f - 3.8f * level / Bands;
-            b.Box(new Vector3(0f, y, -half), new Vector3(half * 2f, 0.35f, 0.35f), Girder)
-                .Box(new Vector3(0f, y, half), new Vector3(half * 2f, 0.35f, 0.35f), Girder)
-                .Box(new Vector3(-half, y, 0f), new Vector3(0.35f, 0.35f, half * 2f), Girder)
-                .Box(new Vector3(half, y, 0f), new Vector3(0.35f, 0.35f, half * 2f), Girder);
+            b.Box(new Vector3(0f, y, -half), new Vector3(half * 2f, 0.7f, 0.7f), Girder)
+                .Box(new Vector3(0f, y, half), new Vector3(half * 2f, 0.7f, 0.7f), Girder)
+                .Box(new Vector3(-half, y, 0f), new Vector3(0.7f, 0.7f, half * 2f), Girder)
+                .Box(new Vector3(half, y, 0f), new Vector3(0.7f, 0.7f, half * 2f), Girder);
         }
-        b.Box(new Vector3(0f, Height, 0f), new Vector3(4.4f, 0.6f, 4.4f), Girder)
-            .Cylinder(new Vector3(0f, Height, 0f), new Vector3(0f, Height + 10f, 0f), 0.3f, TowerWhite, 6)
-            .Cone(new Vector3(0f, Height - 4f, 2.2f), new Vector3(0f, Height - 4f, 0.6f), 3f, DishWhite, 18)
-            .Cone(new Vector3(2.2f, Height - 10f, 0f), new Vector3(0.6f, Height - 10f, 0f), 2.4f, DishWhite, 16);
+        b.Box(new Vector3(0f, Height, 0f), new Vector3(6f, 1f, 6f), Girder)
+            .Cylinder(new Vector3(0f, Height, 0f), new Vector3(0f, Height + 10f, 0f), 0.5f, TowerWhite, 8)
+            .Cone(new Vector3(0f, Height - 5f, 3f), new Vector3(0f, Height - 5f, 0.8f), 4.2f, DishWhite, 20)
+            .Cone(new Vector3(3f, Height - 12f, 0f), new Vector3(0.8f, Height - 12f, 0f), 3.4f, DishWhite, 18);
         return b.ResetPlacement().Build("relay-tower");
     });
 

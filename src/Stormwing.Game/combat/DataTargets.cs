@@ -74,11 +74,15 @@ public static class DataTargets
         station.Tag = CombatRig.EnemyTag;
         station.Transform.SetPositionAndRotation(ground + new Vector3(0f, DataModels.StationCentre, 0f), CoreTransform.FromEuler(0f, headingDegrees, 0f));
         station.AddComponent<MeshRenderer>(r => { r.Mesh = DataModels.Station.Value; r.Material = DataModels.Paint; });
-        station.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, 1f, 0f); c.Size = new Vector3(26f, 22f, 14f); });
+        station.AddComponent<BoxCollider>(c =>
+        {
+            c.Center = new Vector3(0f, 11f * DataModels.StationScale - DataModels.StationCentre, 0f);
+            c.Size = new Vector3(26f, 22f, 14f) * DataModels.StationScale;
+        });
 
         var fire = station.CreateChild("Fire");
-        fire.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
-        var flames = fire.AddComponent<ParticleSystem>(p => EffectTemplates.Flames(p, 30f, 2.5f));
+        fire.Transform.LocalPosition = new Vector3(0f, 8f, 0f);
+        var flames = fire.AddComponent<ParticleSystem>(p => EffectTemplates.Flames(p, 40f, 4f));
         var burn = station.CreateChild("burnPoint");
         burn.Transform.LocalPosition = new Vector3(0f, 6f, 0f);
 
@@ -106,7 +110,7 @@ public static class DataTargets
     private static void Beacon(SceneObject station)
     {
         var beacon = station.CreateChild("Beacon");
-        beacon.Transform.LocalPosition = new Vector3(-4f, 6.9f - DataModels.StationCentre, -4.5f);
+        beacon.Transform.LocalPosition = new Vector3(-4f, 6.9f, -4.5f) * DataModels.StationScale - new Vector3(0f, DataModels.StationCentre, 0f);
         beacon.AddComponent<MeshRenderer>(r => { r.Mesh = DataModels.Beacon.Value; r.Material = DataModels.BeaconLamp; });
         beacon.AddComponent<SphereCollider>(c => c.Radius = 1f);
         beacon.AddComponent<Satellite>(s => { s.Blast = EffectTemplates.SmallBlast; s.MissionEffect = BeaconSparks; });

@@ -58,7 +58,8 @@ internal static class DataObjectiveHud
         slider.Interactable = false;
         slider.FillColor = color;
         slider.TrackColor = HudStyle.GlassDark;
-        slider.HandleColor = new UiColor(0, 0, 0, 0);
+        slider.HandleSize = 0f;
+        slider.TrackThickness = height;
         return slider;
     }
 
