@@ -30,6 +30,26 @@ public sealed class LevelRecord
 
     public bool HasSecondWave => SecondWave.Count > 0;
 
+    /// <summary>Won by reaching its last data point or by three shots into a relay, not by kills.</summary>
+    public bool WonByObjective => Has(LevelEnemyKind.DataRelay) || HasLastDataPoint;
+
+    public bool HasLastDataPoint
+    {
+        get
+        {
+            foreach (var enemy in Enemies) if (enemy.Kind == LevelEnemyKind.DataPoint && enemy.Last) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Whether the first wave or the second places this kind.</summary>
+    public bool Has(LevelEnemyKind kind)
+    {
+        foreach (var enemy in Enemies) if (enemy.Kind == kind) return true;
+        foreach (var enemy in SecondWave) if (enemy.Kind == kind) return true;
+        return false;
+    }
+
     /// <summary>Made by the loader in place of a record it rejected.</summary>
     public bool StandIn { get; init; }
 

@@ -37,6 +37,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var launch = MissionLaunch.Of(world);
         launch.ApplyLevelOnce();
         ProjectileTemplates.SeparateShellLayers(world.Physics);
+        DataCollector.SeparateDataLayer(world.Physics);
         var levels = LevelCatalogLoader.Packaged(world.Log);
         var aircraft = AircraftCatalog.Packaged(world.Log);
 
@@ -61,9 +62,12 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         MissionPanels.Build(world, game, hud.Shortcuts);
         MissionAdsBuilder.Build(world, game);
         HudLayoutBuilder.Build(hud.Canvas, game);
-        PlayerAircraft(world, level, aircraft, hud);
+        var flownRecord = levels.Records[Flown(levels) - 1];
+        PlayerAircraft(world, level, aircraft, hud, flownRecord);
         Tutorial(world, level, levels, aircraft, hud);
-        MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world, hud), AllPlayerAircraft(level));
+        var camera = FlightCamera(world, hud);
+        DataObjectiveHud.Build(level, game, level.myLevels[Flown(levels) - 1], flownRecord, camera.Object);
+        MissionPostLooks.Place(level.Scene_Camera, camera, AllPlayerAircraft(level));
         Sounds(world, level, game);
         MissionSettingsBuilder.Build(world, level, game, levels);
         if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>();
@@ -97,10 +101,21 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         }
     }
 
-    private static void PlayerAircraft(GameWorld world, LevelManager level, AircraftCatalog aircraft, MissionHud.Parts hud)
+    /// <summary>
+    /// How near the player's aircraft must pass a data object to take it. Far more than a pick-up's
+    /// usual few metres: at flying speed nobody threads a 5 m sphere.
+    /// </summary>
+    public const float DataReach = 30f;
+
+    private static void PlayerAircraft(GameWorld world, LevelManager level, AircraftCatalog aircraft, MissionHud.Parts hud, LevelRecord flown)
     {
+        bool collects = flown.Has(LevelEnemyKind.Satellite);
         for (int i = 0; i < aircraft.Count; i++)
-            level.PlayerJets.Add(ArmedPlayer(world, aircraft.Get(i), "PlayerJet " + i, hud));
+        {
+            var jet = ArmedPlayer(world, aircraft.Get(i), "PlayerJet " + i, hud);
+            if (collects) jet.AddComponent<DataCollector>(c => c.collectDistance = DataReach);
+            level.PlayerJets.Add(jet);
+        }
     }
 
     /// <summary>The first level's flight tutorial: its trainer, its checkpoint ring and its captions and highlights.</summary>
