@@ -37,7 +37,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var launch = MissionLaunch.Of(world);
         launch.ApplyLevelOnce();
         ProjectileTemplates.SeparateShellLayers(world.Physics);
-        var levels = LevelCatalogLoader.Packaged(world.Log);
+        var levels = LevelCatalogLoader.Of(world);
         var aircraft = AircraftCatalog.Packaged(world.Log);
 
         // The controllers come first, so they start before the objects they set up.
@@ -58,7 +58,9 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var hud = MissionHud.Build(world, level, game, statistics);
         ThreatHud.Build(hud.Canvas.Rect, level, levels, Flown(levels));
         MissionVolumes.Place(world, level.myLevels[Flown(levels) - 1], EnvironmentScene.BoundaryHalfSize);
-        MissionPanels.Build(world, game, hud.Shortcuts);
+        var flown = levels.ForLevel(Flown(levels))!;
+        MissionPanels.Build(world, game, hud.Shortcuts, levels, flown);
+        MissionObjectivesHud.Build(level, game, flown);
         MissionAdsBuilder.Build(world, game);
         HudLayoutBuilder.Build(hud.Canvas, game);
         PlayerAircraft(world, level, aircraft, hud);

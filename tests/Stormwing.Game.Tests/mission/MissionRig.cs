@@ -56,8 +56,13 @@ internal sealed class MissionRig : IDisposable
 
     public bool RunUntil(Func<bool> condition, float maxSeconds) => _host.RunUntil(condition, maxSeconds);
 
-    /// <summary>Presses the briefing's OK as a click would.</summary>
-    public void ConfirmObjective() => Click(Button(Game.objective_panel!, "Box/OK"));
+    /// <summary>Waits (real time) for the briefing to finish typing, then presses its OK as a click would.</summary>
+    public void ConfirmObjective()
+    {
+        var ok = Button(Game.objective_panel!, "Box/OK");
+        Assert.True(RunUntil(() => ok.Interactable, 10f), "the briefing's OK never became ready");
+        Click(ok);
+    }
 
     public static UiButton Button(SceneObject panel, string path) => panel.Find(path)!.GetComponent<UiButton>()!;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Stormwing.Engine.Audio;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Ads;
+using Stormwing.Game.Content;
 using Stormwing.Game.Mission;
 
 namespace Stormwing.Game.Scenes;
@@ -16,12 +18,12 @@ internal static class MissionPanels
     public const string ObjectiveAdFlag = "objective_inter_ad_active_Brakmor_qvd";
     public const int SortOrder = 10;
 
-    public static void Build(GameWorld world, GameManager game, HudKeyShortcuts? shortcuts)
+    public static void Build(GameWorld world, GameManager game, HudKeyShortcuts? shortcuts, LevelCatalog levels, LevelRecord flown)
     {
         var canvas = UiBuilder.Canvas(world, "Panels canvas", SortOrder);
         var root = canvas.Rect;
-        var ok = Briefing(root, game);
-        var resume = Pause(root, game);
+        var ok = Briefing(root, game, flown);
+        var resume = Pause(root, game, levels);
         GameOver(root, game);
         LevelComplete(root, game);
         MissionRewardsBuilder.Build(world, game);
@@ -32,25 +34,46 @@ internal static class MissionPanels
         shortcuts.ObjectiveOk = ok;
     }
 
-    private static UiButton Briefing(UiRect root, GameManager game)
+    private static UiButton Briefing(UiRect root, GameManager game, LevelRecord flown)
     {
         var panel = HudStyle.Dialog(root, "objective_panel", "LEVEL", new Vector2(1100f, 600f), HudStyle.Accent);
         var box = panel.Object.Find("Box")!.GetComponent<UiRect>()!;
         var title = box.Object.Find("Title")!.GetComponent<UiLabel>()!;
-        var caption = HudStyle.Label(box, "Caption", "MISSION OBJECTIVE", 30f, HudStyle.Muted);
+        string kind = ObjectiveCaption(flown);
+        var caption = HudStyle.Label(box, "Caption", kind, 30f, HudStyle.Muted);
         caption.Rect.Place(UiAnchor.Top, new Vector2(0f, 130f), new Vector2(1000f, 40f), UiAnchor.Top);
         var text = HudStyle.Label(box, "Objective", "", 42f, HudStyle.Text);
         text.Wrap = true;
         text.Rect.Place(UiAnchor.Top, new Vector2(0f, 190f), new Vector2(960f, 220f), UiAnchor.Top);
         var ok = HudStyle.DialogButton(panel, "OK", "OK", HudStyle.ButtonGreen, 0f, -40f, 340f);
+        // Ready once the objective has been typed out.
+        ok.Interactable = false;
         ok.OnClick += () => game.Objective_Ok(ObjectiveAdFlag);
-        panel.Object.AddComponent<BriefingText>(b => { b.Title = title; b.Objective = text; });
+        panel.Object.AddComponent<BriefingText>(b => b.Title = title);
+        panel.Object.AddComponent<AudioSource>(a => a.Volume = 0.5f);
+        panel.Object.AddComponent<ObjectivePanel>(p =>
+        {
+            p.objectives.Add(kind);
+            p.objectives.Add(flown.Objectives);
+            p.displayText = text;
+            p.typingSound = ClipLibrary.Get(ClipSynth.TypewriterTick);
+            p.okBtnObjectivePanel = ok;
+        });
         panel.Object.SetActive(false);
         game.objective_panel = panel.Object;
         return ok;
     }
 
-    private static UiButton Pause(UiRect root, GameManager game)
+    /// <summary>"MISSION OBJECTIVE: BASE ASSAULT", with the time limit of a timed level.</summary>
+    private static string ObjectiveCaption(LevelRecord flown)
+    {
+        string caption = "MISSION OBJECTIVE: " + flown.ObjectiveKind.ToUpperInvariant();
+        if (flown.TimeLimit is not { } seconds) return caption;
+        var (minutes, rest) = ClockText.Split(seconds);
+        return caption + "  ·  TIME LIMIT " + ClockText.Format(minutes, rest);
+    }
+
+    private static UiButton Pause(UiRect root, GameManager game, LevelCatalog levels)
     {
         var panel = HudStyle.Dialog(root, "pnPause", "PAUSED", new Vector2(900f, 560f), HudStyle.Accent);
         var resume = HudStyle.DialogButton(panel, "Resume", "RESUME", HudStyle.ButtonGreen, 0f, -300f, 420f);
@@ -64,9 +87,36 @@ internal static class MissionPanels
         var musicOff = HudStyle.DialogButton(panel, "Music off", "MUSIC OFF", HudStyle.Glass, 220f, -40f);
         musicOff.OnClick += game.SoundOff;
         panel.CancelButton = resume;
+        MissionBriefing(panel, levels);
         panel.Object.SetActive(false);
         game.pnPause = panel.Object;
         return resume;
+    }
+
+    /// <summary>The pause panel's MISSION button and the level's briefing over it; shown by itself at the first pause.</summary>
+    private static void MissionBriefing(UiPanel pause, LevelCatalog levels)
+    {
+        var pauseBox = pause.Object.Find("Box")!.GetComponent<UiRect>()!;
+        var open = UiBuilder.Button(pauseBox, "Mission", "MISSION", HudStyle.Glass, 30f);
+        open.Rect.Place(UiAnchor.TopRight, new Vector2(-28f, 36f), new Vector2(200f, 68f));
+
+        var briefing = HudStyle.Dialog(pause.Rect, "panelMission", "MISSION", new Vector2(1000f, 520f), HudStyle.Accent);
+        var box = briefing.Object.Find("Box")!.GetComponent<UiRect>()!;
+        var text = HudStyle.Label(box, "txtMission", "", 40f, HudStyle.Text);
+        text.Wrap = true;
+        text.Rect.Place(UiAnchor.Top, new Vector2(0f, 140f), new Vector2(900f, 220f), UiAnchor.Top);
+        var close = HudStyle.DialogButton(briefing, "Close", "CLOSE", HudStyle.ButtonBlue, 0f, -40f, 340f);
+        briefing.CancelButton = close;
+        briefing.Object.SetActive(false);
+
+        var mission = pause.Object.AddComponent<MissionUI>(m =>
+        {
+            m.txtMission = text;
+            m.panelMission = briefing.Object;
+            foreach (var record in levels.Records) m.missions.Add(record.Objectives);
+        });
+        open.OnClick += mission.btnOpenBriefing;
+        close.OnClick += mission.btnCloseBriefing;
     }
 
     private static void GameOver(UiRect root, GameManager game)
