@@ -17,7 +17,7 @@ public sealed class CheckPointBreak : Behaviour
     public SceneObject? checkpointbreak;
     public SceneObject? touchControlsPanel;
     public SceneObject? EnemyLeft;
-    public SceneObject? Time;
+    public new SceneObject? Time;
     public SceneObject? Score;
     public SceneObject? ChangeVew;
     public SceneObject? Pause;

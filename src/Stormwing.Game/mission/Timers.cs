@@ -47,9 +47,12 @@ public sealed class Timers : Behaviour
 
     private IEnumerator<Wait> LoseTime()
     {
+        // Due times from the start, so the frames each wait runs over do not add up to extra seconds.
+        double due = Time.GameSeconds;
         while (true)
         {
-            yield return Wait.ForSeconds(1f);
+            due += 1.0;
+            while (Time.GameSeconds < due - 1e-6) yield return Wait.ForSeconds((float)(due - Time.GameSeconds));
             timess--;
         }
     }

@@ -60,7 +60,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         MissionVolumes.Place(world, level.myLevels[Flown(levels) - 1], EnvironmentScene.BoundaryHalfSize);
         var flown = levels.ForLevel(Flown(levels))!;
         MissionPanels.Build(world, game, hud.Shortcuts, levels, flown);
-        MissionObjectivesHud.Build(level, game, flown);
+        MissionObjectivesHud.Build(world, level, game, flown);
         MissionAdsBuilder.Build(world, game);
         HudLayoutBuilder.Build(hud.Canvas, game);
         PlayerAircraft(world, level, aircraft, hud);

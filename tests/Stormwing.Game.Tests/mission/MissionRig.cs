@@ -19,7 +19,7 @@ internal sealed class MissionRig : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public MissionRig(int level = 2, Action<KeyValueStore>? prepare = null, bool demo = false, int seed = 1)
+    public MissionRig(int level = 2, Action<KeyValueStore>? prepare = null, bool demo = false, int seed = 1, string? levelsFile = null)
     {
         _host = new HeadlessHost(new WorldOptions
         {
@@ -28,6 +28,7 @@ internal sealed class MissionRig : IDisposable
             RemoteFlags = Flags,
         });
         World.Feature<LaunchSettings>().Demo = demo;
+        World.Feature<LaunchSettings>().LevelsFile = levelsFile;
         GameScenes.RegisterAll(World);
         Store.Set(ProgressKeys.Level, level);
         prepare?.Invoke(Store);

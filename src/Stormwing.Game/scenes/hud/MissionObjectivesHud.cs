@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stormwing.Engine.Core;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Content;
 using Stormwing.Game.Mission;
@@ -14,11 +15,11 @@ internal static class MissionObjectivesHud
 {
     public const string CheckpointRun = "checkpoint run";
 
-    public static void Build(LevelManager level, GameManager game, LevelRecord flown)
+    public static void Build(GameWorld world, LevelManager level, GameManager game, LevelRecord flown)
     {
         var root = game.pnGamePlay!.GetComponent<UiRect>()!;
         var enemies = EnemiesLeft(level, game, flown);
-        var time = flown.TimeLimit is { } limit ? Countdown(root, game, limit) : null;
+        var time = flown.TimeLimit is { } limit ? Countdown(world, root, game, limit) : null;
         CheckpointBreak(root, level, game, enemies, time, flown.ObjectiveKind == CheckpointRun);
         TouchOverlay(root);
     }
@@ -40,8 +41,11 @@ internal static class MissionObjectivesHud
         return panel;
     }
 
-    /// <summary>The countdown beside the enemies: big mm:ss, red in the last ten seconds.</summary>
-    private static UiRect Countdown(UiRect root, GameManager game, int seconds)
+    /// <summary>
+    /// The countdown beside the enemies: big mm:ss, red in the last ten seconds. The counting lives
+    /// outside the HUD, which the pause panel hides, so hiding it never stops the clock.
+    /// </summary>
+    private static UiRect Countdown(GameWorld world, UiRect root, GameManager game, int seconds)
     {
         var panel = UiBuilder.Panel(root, "Time", HudStyle.Glass, 18f);
         panel.Rect.Place(UiAnchor.Top, new Vector2(310f, 20f), new Vector2(260f, 96f), UiAnchor.Top);
@@ -52,8 +56,9 @@ internal static class MissionObjectivesHud
         left.Rect.Place(UiAnchor.Top, new Vector2(0f, 34f), new Vector2(240f, 58f), UiAnchor.Top);
         left.Enabled = false;
         var gameOverText = game.pnGameOver?.Find("Box/Text")?.GetComponent<UiLabel>();
-        var countdown = panel.Object.AddComponent<Timers>(t => { t.timess = seconds; t.Timess = left; t.GameOverText = gameOverText; });
-        panel.Object.AddComponent<Times_2>(t => { t.totalTime = seconds; t.timer = clock; });
+        var counting = world.CreateObject("Mission countdown");
+        var countdown = counting.AddComponent<Timers>(t => { t.timess = seconds; t.Timess = left; t.GameOverText = gameOverText; });
+        counting.AddComponent<Times_2>(t => { t.totalTime = seconds; t.timer = clock; });
         panel.Object.AddComponent<CountdownLook>(l => { l.Countdown = countdown; l.Clock = clock; l.Seconds = left; });
         return panel.Rect;
     }

@@ -75,7 +75,8 @@ internal static class MissionPanels
 
     private static UiButton Pause(UiRect root, GameManager game, LevelCatalog levels)
     {
-        var panel = HudStyle.Dialog(root, "pnPause", "PAUSED", new Vector2(900f, 560f), HudStyle.Accent);
+        // Taller than its buttons need: the level's mission briefing sits between the title and them.
+        var panel = HudStyle.Dialog(root, "pnPause", "PAUSED", new Vector2(900f, 760f), HudStyle.Accent);
         var resume = HudStyle.DialogButton(panel, "Resume", "RESUME", HudStyle.ButtonGreen, 0f, -300f, 420f);
         resume.OnClick += () => { game.pauseButtonsEvents(2); game.btn_resume(); };
         var restart = HudStyle.DialogButton(panel, "Restart", "RESTART", HudStyle.ButtonBlue, -220f, -170f);
@@ -93,21 +94,21 @@ internal static class MissionPanels
         return resume;
     }
 
-    /// <summary>The pause panel's MISSION button and the level's briefing over it; shown by itself at the first pause.</summary>
+    /// <summary>The level's mission briefing on the pause panel, under its title; HIDE folds it away and MISSION brings it back.</summary>
     private static void MissionBriefing(UiPanel pause, LevelCatalog levels)
     {
         var pauseBox = pause.Object.Find("Box")!.GetComponent<UiRect>()!;
-        var open = UiBuilder.Button(pauseBox, "Mission", "MISSION", HudStyle.Glass, 30f);
-        open.Rect.Place(UiAnchor.TopRight, new Vector2(-28f, 36f), new Vector2(200f, 68f));
+        var open = UiBuilder.Button(pauseBox, "Mission", "MISSION", HudStyle.Glass, 28f);
+        open.Rect.Place(UiAnchor.TopRight, new Vector2(-28f, 40f), new Vector2(190f, 64f));
 
-        var briefing = HudStyle.Dialog(pause.Rect, "panelMission", "MISSION", new Vector2(1000f, 520f), HudStyle.Accent);
-        var box = briefing.Object.Find("Box")!.GetComponent<UiRect>()!;
-        var text = HudStyle.Label(box, "txtMission", "", 40f, HudStyle.Text);
+        var briefing = UiBuilder.Panel(pauseBox, "panelMission", HudStyle.Glass, 16f);
+        briefing.Rect.Place(UiAnchor.Top, new Vector2(0f, 126f), new Vector2(820f, 210f), UiAnchor.Top);
+        HudStyle.Label(briefing.Rect, "Caption", "MISSION", 26f, HudStyle.Accent, UiAlignment.Left).Rect.At(24f, 12f, 300f, 34f);
+        var text = HudStyle.Label(briefing.Rect, "txtMission", "", 32f, HudStyle.Text, UiAlignment.Left);
         text.Wrap = true;
-        text.Rect.Place(UiAnchor.Top, new Vector2(0f, 140f), new Vector2(900f, 220f), UiAnchor.Top);
-        var close = HudStyle.DialogButton(briefing, "Close", "CLOSE", HudStyle.ButtonBlue, 0f, -40f, 340f);
-        briefing.CancelButton = close;
-        briefing.Object.SetActive(false);
+        text.Rect.Stretch(24f, 52f, 24f, 14f);
+        var close = UiBuilder.Button(briefing.Rect, "Close", "HIDE", HudStyle.ButtonBlue, 24f);
+        close.Rect.Place(UiAnchor.TopRight, new Vector2(-12f, 10f), new Vector2(120f, 44f));
 
         var mission = pause.Object.AddComponent<MissionUI>(m =>
         {
