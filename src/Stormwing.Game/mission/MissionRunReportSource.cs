@@ -31,14 +31,18 @@ public sealed class MissionRunReportSource : Behaviour, IRunReportSource
 
     public int DataTotal => gameManager?.totalDataPoints ?? 0;
 
-    /// <summary>What the countdown holds, never below 0; null on a level without one.</summary>
-    public int? TimeLeft
+    /// <summary>What the countdown held when the mission ended (or holds now), never below 0; null on a level without one.</summary>
+    public int? TimeLeft => levelManager?.CurrentRecord is { timeLimit: > 0 } record
+        ? Math.Max(0, _timeLeft ?? Timers.instance?.timess ?? record.timeLimit)
+        : null;
+
+    private int? _timeLeft;
+
+    // The countdown runs on after the end without effect; the report keeps what it showed at the end.
+    protected override void OnFrame()
     {
-        get
-        {
-            if (levelManager?.CurrentRecord is not { timeLimit: > 0 } record) return null;
-            return Math.Max(0, Timers.instance?.timess ?? record.timeLimit);
-        }
+        if (Result != RunReportResult.Running) return;
+        if (Timers.instance is { } countdown) _timeLeft = countdown.timess;
     }
 
     /// <summary>The flown aircraft's health in percent; 0 once it is gone.</summary>
