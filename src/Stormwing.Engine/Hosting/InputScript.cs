@@ -17,7 +17,7 @@ namespace Stormwing.Engine.Hosting;
 /// wait 1.5                 real seconds
 /// scene HelicopterGame 20  until that scene is the active one (timeout in seconds, default 30)
 /// until PrivacyPanel/Box/OK 20
-/// click Side/Play 10       once the control shows, click its centre
+/// click Side/Play 10       once the control shows and can be pressed, click its centre
 /// absent PrivacyPanel      fails when that control is shown now
 /// text Coins/Amount = 500  until that label shows exactly the text after "="
 /// key Escape | pad Start | type Ace | log text | quit
@@ -200,7 +200,8 @@ public sealed class InputScript
                 return FindShown(step.Argument) != null;
             case "click":
                 var rect = FindShown(step.Argument);
-                if (rect == null) return false;
+                // As a player would: a control that cannot be pressed yet is waited for.
+                if (rect == null || rect.Object.GetComponent<UiSelectable>() is { Interactable: false }) return false;
                 var hit = _ui!.ClickAt(rect.ScreenCenter);
                 world.Log.Info($"{LogPrefix}: clicked {step.Argument}{(hit == null ? " (nothing took the click)" : "")}.");
                 return true;

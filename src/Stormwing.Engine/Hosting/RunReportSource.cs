@@ -16,4 +16,13 @@ public interface IRunReportSource
     int Kills { get; }
     int Enemies { get; }
     float PlayerHealth { get; }
+
+    /// <summary>What the level asks of the player, in the level file's words; null outside a mission.</summary>
+    string? Objective => null;
+
+    int DataCollected => 0;
+    int DataTotal => 0;
+
+    /// <summary>Seconds left on a timed level's countdown; null when the level is not timed.</summary>
+    int? TimeLeft => null;
 }

@@ -16,6 +16,10 @@ public sealed class LevelRecord
     /// <summary>Kills that complete the level.</summary>
     public int TotalEnimies { get; init; }
     public bool IsBossLevel { get; init; }
+    /// <summary>What the level asks of the player, one of <see cref="ObjectiveKinds.All"/>.</summary>
+    public string ObjectiveKind { get; init; } = ObjectiveKinds.Dogfight;
+    /// <summary>Seconds on the mission countdown; null when the level is not timed.</summary>
+    public int? TimeLimit { get; init; }
     /// <summary>How hard the enemies' weapons hit, against the catalogue's values.</summary>
     public float EnemyDamageScale { get; init; } = 1f;
     /// <summary>Stretches the time between the enemies' shots: above 1 they fire more slowly.</summary>

@@ -38,6 +38,8 @@ internal static class LevelRecordReader
             InstructionSprite = OptionalText(e, "instructionSprite"),
             TotalEnimies = Int(e, "totalEnimies", 0, 1000),
             IsBossLevel = Bool(e, "isBossLevel"),
+            ObjectiveKind = ObjectiveKind(e),
+            TimeLimit = TimeLimit(e),
             EnemyDamageScale = OptionalFloat(e, "enemyDamageScale", 0.02f, 5f),
             EnemyFireIntervalScale = OptionalFloat(e, "enemyFireIntervalScale", 0.2f, 60f),
             SpawnPosition = Vector(spawn, "position", "spawnPoint."),
@@ -58,6 +60,24 @@ internal static class LevelRecordReader
         if (record.IsBossLevel && !HasBoss(enemies) && !HasBoss(secondWave))
             throw new LevelFieldException("isBossLevel", "is true but no \"boss jet\" or \"parts boss\" is placed");
         return record;
+    }
+
+    /// <summary>The shortest and longest countdown a timed level may have, in whole seconds.</summary>
+    internal const int MinTimeLimit = 10, MaxTimeLimit = 3600;
+
+    private static string ObjectiveKind(JsonElement e)
+    {
+        if (!e.TryGetProperty("objectiveKind", out var value) || value.ValueKind == JsonValueKind.Null) return ObjectiveKinds.Dogfight;
+        string kind = Text(e, "objectiveKind", required: true);
+        if (!ObjectiveKinds.IsKnown(kind))
+            throw new LevelFieldException("objectiveKind", $"is \"{kind}\"; it must be one of {ObjectiveKinds.Names()}");
+        return kind;
+    }
+
+    private static int? TimeLimit(JsonElement e)
+    {
+        if (!e.TryGetProperty("timeLimit", out var value) || value.ValueKind == JsonValueKind.Null) return null;
+        return Int(e, "timeLimit", MinTimeLimit, MaxTimeLimit);
     }
 
     private static bool HasBoss(LevelEnemy[] list)

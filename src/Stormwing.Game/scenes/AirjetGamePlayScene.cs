@@ -38,7 +38,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         launch.ApplyLevelOnce();
         ProjectileTemplates.SeparateShellLayers(world.Physics);
         DataCollector.SeparateDataLayer(world.Physics);
-        var levels = LevelCatalogLoader.Packaged(world.Log);
+        var levels = LevelCatalogLoader.Of(world);
         var aircraft = AircraftCatalog.Packaged(world.Log);
 
         // The controllers come first, so they start before the objects they set up.
@@ -59,7 +59,9 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var hud = MissionHud.Build(world, level, game, statistics);
         ThreatHud.Build(hud.Canvas.Rect, level, levels, Flown(levels));
         MissionVolumes.Place(world, level.myLevels[Flown(levels) - 1], EnvironmentScene.BoundaryHalfSize);
-        MissionPanels.Build(world, game, hud.Shortcuts);
+        var flown = levels.ForLevel(Flown(levels))!;
+        MissionPanels.Build(world, game, hud.Shortcuts, levels, flown);
+        MissionObjectivesHud.Build(world, level, game, flown);
         MissionAdsBuilder.Build(world, game);
         HudLayoutBuilder.Build(hud.Canvas, game);
         var flownRecord = levels.Records[Flown(levels) - 1];

@@ -77,6 +77,8 @@ internal sealed class LevelContent
             haveSecondaryEnemies = record.HasSecondWave,
             secondaryEnemies = record.SecondWave.Count,
             isBossLevel = record.IsBossLevel,
+            objectiveKind = record.ObjectiveKind,
+            timeLimit = record.TimeLimit ?? 0,
         };
         if (!withContent) return data;
         _data = LevelData.For(record, root);

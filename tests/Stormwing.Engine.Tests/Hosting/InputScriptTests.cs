@@ -117,3 +117,25 @@ public sealed class InputScriptTests : IDisposable
         Assert.Equal(2, script.UnfinishedLine);
     }
 }
+
+public sealed class InputScriptClickTests
+{
+    [Fact]
+    public void A_click_waits_for_its_control_to_be_pressable_as_a_player_would()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Stormwing.Engine.UI.UiBuilder.Canvas(host.World, "Panel");
+        int clicks = 0;
+        var ok = Stormwing.Engine.UI.UiBuilder.Button(canvas.Rect, "OK", "OK", Stormwing.Engine.UI.UiColor.White, onClick: () => clicks++);
+        ok.Rect.Place(Stormwing.Engine.UI.UiAnchor.TopLeft, new System.Numerics.Vector2(100f, 100f), new System.Numerics.Vector2(200f, 80f));
+        ok.Interactable = false;
+        var script = InputScript.FromLines(["click Panel/OK 5", "quit"], out var error);
+        Assert.True(script != null, error);
+        script!.Attach(host.World);
+        host.Step(30);
+        Assert.Equal(0, clicks);
+        ok.Interactable = true;
+        host.Step(3);
+        Assert.Equal(1, clicks);
+    }
+}

@@ -96,6 +96,7 @@ internal static class HudLayoutBuilder
     {
         if (game.pnPause?.GetComponent<UiRect>() is not { } shade) return;
         var open = UiBuilder.Button(shade, "Move buttons", "MOVE HUD BUTTONS", HudStyle.ButtonBlue, 32f, editor.Enter);
-        open.Rect.Place(UiAnchor.Center, new Vector2(0f, 340f), new Vector2(480f, 80f), UiAnchor.Center);
+        // Just under the pause box, which is 760 high.
+        open.Rect.Place(UiAnchor.Center, new Vector2(0f, 440f), new Vector2(480f, 80f), UiAnchor.Center);
     }
 }
