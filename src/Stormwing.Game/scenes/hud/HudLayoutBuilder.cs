@@ -58,7 +58,10 @@ internal static class HudLayoutBuilder
         return drag;
     }
 
-    /// <summary>The controls the mouse needs; the speed readout stays for every player.</summary>
+    /// <summary>
+    /// The controls only the mouse needs. The speed readout, pause and view buttons stay for every
+    /// player: P, Esc and C press those buttons, so hiding them would leave the keys dead.
+    /// </summary>
     private static TouchControlsVisibility? TouchControls(SceneObject hud)
     {
         if (hud.Find("Touch controls") is not { } group) return null;
@@ -70,7 +73,7 @@ internal static class HudLayoutBuilder
 
     private static readonly string[] TouchControlPaths =
     [
-        "Stick", "View controls/camButton", "pauseButton",
+        "Stick",
         "gameplayButtons/Missile controls/missilebutton", "gameplayButtons/Gun controls/Gun button", "gameplayButtons/Roll controls/flipbutton",
         "gameplayButtons/Speed controls/Speed up", "gameplayButtons/Speed controls/Slow down",
     ];
