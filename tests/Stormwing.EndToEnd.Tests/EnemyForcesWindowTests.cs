@@ -2,7 +2,7 @@ namespace Stormwing.EndToEnd.Tests;
 
 /// <summary>
 /// The heavy mission in a window: its rocket sites, attack helicopters and tank column stand
-/// ahead of the spawn point, so seconds in they are drawn, boxed by the target indicators.
+/// ahead of the spawn point, so seconds after the briefing they are drawn, boxed by the target indicators.
 /// </summary>
 public class EnemyForcesWindowTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -12,7 +12,7 @@ public class EnemyForcesWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         using var temp = new TempFolder();
         string shot = temp.File("enemy-forces.png");
         var run = StormwingProcess.RunInWindow("--demo", "--scene", "AirjetGamePlay", "--level", "32", "--seed", "1",
-            "--screenshot", shot, "--screenshot-at", "9", "--quit-after", "10", "--data-dir", temp.File("data"));
+            "--screenshot", shot, "--screenshot-at", "14", "--quit-after", "15", "--data-dir", temp.File("data"));
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + run.StandardError);
         var image = PngImage.Load(shot);

@@ -54,7 +54,7 @@ public class MissionDemoTests(Xunit.Abstractions.ITestOutputHelper output)
         using var temp = new TempFolder();
         string shot = temp.File("mission.png"), reportPath = temp.File("report.json");
         var run = StormwingProcess.RunInWindow("--demo", "--scene", "AirjetGamePlay", "--level", "1", "--seed", "1",
-            "--screenshot", shot, "--screenshot-at", "8", "--quit-after", "10", "--report", reportPath, "--data-dir", temp.File("data"));
+            "--screenshot", shot, "--screenshot-at", "13", "--quit-after", "15", "--report", reportPath, "--data-dir", temp.File("data"));
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + run.StandardError);
 

@@ -17,10 +17,11 @@ namespace Stormwing.Engine.Hosting;
 /// wait 1.5                 real seconds
 /// scene HelicopterGame 20  until that scene is the active one (timeout in seconds, default 30)
 /// until PrivacyPanel/Box/OK 20
-/// click Side/Play 10       once the control shows, click its centre
+/// click Side/Play 10       once the control shows and can be pressed, click its centre
 /// absent PrivacyPanel      fails when that control is shown now
 /// text Coins/Amount = 500  until that label shows exactly the text after "="
 /// key Escape | pad Start | type Ace | log text | quit
+/// hold LeftShift 4         keeps a key down for that many real seconds, then lets it go
 /// </code>
 /// A failed step logs one error line naming the script line and asks the game to quit.
 /// </summary>
@@ -37,6 +38,7 @@ public sealed class InputScript
     private readonly ScriptedInputSource _input = new("input script");
     private DeviceInputSource? _device;
     private KeyCode _heldKey;
+    private KeyCode _keptKey;
     private GamepadButton? _heldButton;
     private GameWorld? _world;
     private UiSystem? _ui;
@@ -120,6 +122,12 @@ public sealed class InputScript
                 case "key":
                     if (!TryName(rest, out KeyCode key) || key == KeyCode.None) { error = $"line {i + 1}: '{rest}' is not a key"; return null; }
                     break;
+                case "hold":
+                    int gap = rest.LastIndexOf(' ');
+                    if (gap <= 0 || !TryNumber(rest[(gap + 1)..], out seconds)) { error = $"line {i + 1}: 'hold' needs a key and seconds"; return null; }
+                    rest = rest[..gap].TrimEnd();
+                    if (!TryName(rest, out KeyCode held) || held == KeyCode.None) { error = $"line {i + 1}: '{rest}' is not a key"; return null; }
+                    break;
                 case "pad":
                     if (!TryName(rest, out GamepadButton _)) { error = $"line {i + 1}: '{rest}' is not a pad button ({string.Join(", ", Enum.GetNames<GamepadButton>())})"; return null; }
                     break;
@@ -174,7 +182,7 @@ public sealed class InputScript
             _next++;
             _elapsed = 0f;
             // After a wait or an action the game gets a frame to react before the next step.
-            if (step.Command is "wait" or "click" or "key" or "pad" or "type") return;
+            if (step.Command is "wait" or "click" or "key" or "pad" or "type" or "hold") return;
         }
     }
 
@@ -192,7 +200,8 @@ public sealed class InputScript
                 return FindShown(step.Argument) != null;
             case "click":
                 var rect = FindShown(step.Argument);
-                if (rect == null) return false;
+                // As a player would: a control that cannot be pressed yet is waited for.
+                if (rect == null || rect.Object.GetComponent<UiSelectable>() is { Interactable: false }) return false;
                 var hit = _ui!.ClickAt(rect.ScreenCenter);
                 world.Log.Info($"{LogPrefix}: clicked {step.Argument}{(hit == null ? " (nothing took the click)" : "")}.");
                 return true;
@@ -206,6 +215,16 @@ public sealed class InputScript
             case "key":
                 _heldKey = Enum.Parse<KeyCode>(step.Argument, ignoreCase: true);
                 _device!.State.SetKey(_heldKey, true);
+                return true;
+            case "hold":
+                if (_keptKey == KeyCode.None)
+                {
+                    _keptKey = Enum.Parse<KeyCode>(step.Argument, ignoreCase: true);
+                    _device!.State.SetKey(_keptKey, true);
+                }
+                if (_elapsed < step.Seconds) return false;
+                _device!.State.SetKey(_keptKey, false);
+                _keptKey = KeyCode.None;
                 return true;
             case "pad":
                 var button = Enum.Parse<GamepadButton>(step.Argument, ignoreCase: true);

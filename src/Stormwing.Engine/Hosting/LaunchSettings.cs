@@ -11,6 +11,9 @@ public sealed class LaunchSettings : IWorldFeature
     /// <summary>The aircraft to fly in this run only; it is never stored.</summary>
     public int? Aircraft { get; set; }
 
+    /// <summary>A level file the mission reads in place of the packaged one, this run only.</summary>
+    public string? LevelsFile { get; set; }
+
     /// <summary>Attract mode: an AI pilot flies the player's aircraft.</summary>
     public bool Demo { get; set; }
 

@@ -14,6 +14,11 @@ public sealed class RunReport
     public int Enemies { get; init; }
     public float PlayerHealth { get; init; }
     public float MissionSeconds { get; init; }
+    public string? Objective { get; init; }
+    public int DataCollected { get; init; }
+    public int DataTotal { get; init; }
+    /// <summary>Seconds left on the countdown; null, and left out of the JSON, when the level is not timed.</summary>
+    public int? TimeLeft { get; init; }
     public int Coins { get; init; }
     public long Frames { get; init; }
 
@@ -50,6 +55,11 @@ public sealed class RunReport
             json.WriteString("result", ResultName(Result));
             json.WriteNumber("kills", Kills);
             json.WriteNumber("enemies", Enemies);
+            if (Objective != null) json.WriteString("objective", Objective);
+            else json.WriteNull("objective");
+            json.WriteNumber("dataCollected", DataCollected);
+            json.WriteNumber("dataTotal", DataTotal);
+            if (TimeLeft is { } timeLeft) json.WriteNumber("timeLeft", timeLeft);
             json.WriteNumber("playerHealth", Round(Finite(PlayerHealth), 1));
             json.WriteNumber("missionTime", Round(Finite(MissionSeconds), 2));
             json.WriteNumber("coins", Coins);

@@ -19,4 +19,13 @@ public interface IRunReportSource
 
     /// <summary>Game seconds flown from the briefing to the end of the mission (or of the run, if it goes on).</summary>
     float MissionSeconds => 0f;
+
+    /// <summary>What the level asks of the player, in the level file's words; null outside a mission.</summary>
+    string? Objective => null;
+
+    int DataCollected => 0;
+    int DataTotal => 0;
+
+    /// <summary>Seconds left on a timed level's countdown; null when the level is not timed.</summary>
+    int? TimeLeft => null;
 }

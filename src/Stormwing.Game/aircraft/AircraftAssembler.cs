@@ -39,9 +39,9 @@ public static class AircraftAssembler
     }
 
     /// <summary>The player's aircraft: registered flight model, flight controller, cockpit camera as a second view.</summary>
-    public static SceneObject BuildPlayer(GameWorld world, AircraftCatalogEntry entry, string? name = null)
+    public static SceneObject BuildPlayer(GameWorld world, AircraftCatalogEntry entry, string? name = null, AircraftCatalogModel? livery = null)
     {
-        var aircraft = BuildFlyer(world, entry, name, cockpit: true, configure: f => f.createInstance = true);
+        var aircraft = BuildFlyer(world, entry, name, livery, cockpit: true, configure: f => f.createInstance = true);
         aircraft.Tag = PlayerTag;
         var rig = aircraft.GetComponent<AircraftRig>()!;
         var controller = aircraft.AddComponent<PlayerController>(p =>

@@ -55,6 +55,22 @@ public sealed class FlightView : Behaviour
         BuildComponentArrays();
     }
 
+    /// <summary>Takes a view off the list (an aircraft leaving play takes its cockpit with it); the first view is shown if it was the one shown.</summary>
+    public void RemoveCamera(SceneObject cam)
+    {
+        int at = CamerasList.IndexOf(cam);
+        if (at < 0) return;
+        CamerasList.RemoveAt(at);
+        BuildComponentArrays();
+        if (at < indexCamera) indexCamera--;
+        else if (at == indexCamera)
+        {
+            // Stepping on from the last entry wraps round to the first view.
+            indexCamera = CamerasList.Count - 1;
+            SwitchCameras();
+        }
+    }
+
     public void SwitchCameras()
     {
         indexCamera = CamerasList.Count == 0 ? indexCamera + 1 : (indexCamera + 1) % CamerasList.Count;

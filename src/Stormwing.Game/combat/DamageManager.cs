@@ -7,7 +7,6 @@ using Stormwing.Engine.Sequences;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Aircraft;
 using Stormwing.Game.Effects;
-using CoreTransform = Stormwing.Engine.Core.Transform;
 
 namespace Stormwing.Game.Combat;
 
@@ -93,17 +92,7 @@ public class DamageManager : Behaviour
     {
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        if (Effect != null)
-        {
-            var wreck = _pool.Spawn(Effect, position, rotation);
-            if (_body != null && wreck.GetComponent<Rigidbody>() is { } wreckBody)
-            {
-                var random = World.Random;
-                var tumble = CoreTransform.ToEuler(CoreTransform.FromEuler(random.Range(0f, 360f), random.Range(0f, 360f), random.Range(0f, 360f)));
-                wreckBody.Velocity = _body.Velocity;
-                wreckBody.AddTorque(tumble * random.Range(100, 2000));
-            }
-        }
+        if (Effect != null) WreckThrow.Spawn(_pool, World, Effect, position, rotation, _body);
         if (!isPlayer)
         {
             MissionLink.CountKill();

@@ -33,19 +33,32 @@ public static class MissionVolumes
     });
 
     private static readonly Lazy<Mesh> RingModel = new(() =>
+        Ring(new MeshBuilder(), 14f, 1.2f, RingGreen)
+            .Box(Vector3.Zero, new Vector3(7f, 2f, 0.6f), RingGreen).Box(Vector3.Zero, new Vector3(2f, 7f, 0.6f), RingGreen)
+            .Build("repair-ring"));
+
+    private static readonly Rgba CheckpointGold = new(255, 196, 48), CheckpointInner = new(255, 250, 220);
+    private static readonly Material CheckpointGlow = new("checkpoint") { Color = Rgba.White, Emission = 0.8f, Gloss = 0.3f };
+    /// <summary>The tutorial checkpoint's ring: wide enough to fly through without fuss.</summary>
+    public const float CheckpointRadius = 34f;
+
+    private static readonly Lazy<Mesh> CheckpointModel = new(() =>
+        Ring(Ring(new MeshBuilder(), CheckpointRadius, 2.6f, CheckpointGold), CheckpointRadius - 4f, 0.8f, CheckpointInner)
+            .Build("checkpoint-ring"));
+
+    /// <summary>A ring of boxes round the z axis.</summary>
+    private static MeshBuilder Ring(MeshBuilder b, float radius, float thickness, Rgba color)
     {
-        var b = new MeshBuilder();
         const int Segments = 20;
-        const float Radius = 14f;
+        float length = radius * MathF.Tau / Segments * 1.05f;
         for (int i = 0; i < Segments; i++)
         {
             float a = i * MathF.Tau / Segments;
-            var at = new Vector3(MathF.Cos(a) * Radius, MathF.Sin(a) * Radius, 0f);
-            b.Box(at, new Vector3(4.6f, 1.2f, 1.2f), RingGreen, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a + MathF.PI / 2f));
+            var at = new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f);
+            b.Box(at, new Vector3(length, thickness, thickness), color, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a + MathF.PI / 2f));
         }
-        b.Box(Vector3.Zero, new Vector3(7f, 2f, 0.6f), RingGreen).Box(Vector3.Zero, new Vector3(2f, 7f, 0.6f), RingGreen);
-        return b.Build("repair-ring");
-    });
+        return b;
+    }
 
     /// <summary>A floating mine: flying into it sets it off, with a blast that hurts.</summary>
     public static SceneObject Mine(Vector3 position, int hitPoints, SceneObject parent)
@@ -68,6 +81,20 @@ public static class MissionVolumes
         ring.AddComponent<MeshRenderer>(r => { r.Mesh = RingModel.Value; r.Material = RingGlow; });
         ring.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(24f, 24f, 8f); });
         ring.AddComponent<HealActive>(h => h.HPFill = fill);
+        return ring;
+    }
+
+    /// <summary>
+    /// The tutorial checkpoint: a glowing gold ring facing along world Z whose volume starts the
+    /// firing step; hidden until the tutorial places it.
+    /// </summary>
+    public static SceneObject Checkpoint(GameWorld world)
+    {
+        var ring = world.CreateObject("level1checkPoint");
+        ring.AddComponent<MeshRenderer>(r => { r.Mesh = CheckpointModel.Value; r.Material = CheckpointGlow; });
+        ring.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(CheckpointRadius * 2f, CheckpointRadius * 2f, 24f); });
+        ring.AddComponent<detectCollision>();
+        ring.SetActive(false);
         return ring;
     }
 

@@ -28,6 +28,15 @@ public static class NumberTexts
         return Far[Math.Min((whole - NearMetres) / FarStep, Far.Length - 1)];
     }
 
+    private static readonly string?[] Short = new string?[FarMetres + 1];
+
+    /// <summary>"850m": whole metres, the way the waypoint marker shows them; each text is made the first time it is needed.</summary>
+    public static string MetresShort(int metres)
+    {
+        if (metres < 0 || metres > FarMetres) return metres.ToString(CultureInfo.InvariantCulture) + "m";
+        return Short[metres] ??= metres.ToString(CultureInfo.InvariantCulture) + "m";
+    }
+
     private static string[] Build(int count, Func<int, string> text)
     {
         var result = new string[count];

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Stormwing.Engine.Core;
 using Stormwing.Engine.Diagnostics;
+using Stormwing.Engine.Hosting;
 
 namespace Stormwing.Game.Content;
 
@@ -16,7 +18,25 @@ public static class LevelCatalogLoader
     private static LevelCatalog? _packaged;
 
     /// <summary>The packaged catalogue, read once per run.</summary>
-    public static LevelCatalog Packaged(Log log) => _packaged ??= Load(LevelCatalog.PackagedPath, log);
+    public static LevelCatalog Packaged(Log log) => Substitute ?? (_packaged ??= Load(LevelCatalog.PackagedPath, log));
+
+    /// <summary>Flown in place of the packaged file while set: levels of the tests' own, read by the same reader.</summary>
+    internal static LevelCatalog? Substitute { get; set; }
+
+    private static (string Path, LevelCatalog Catalog)? _given;
+
+    /// <summary>The catalogue of this world's run (see <see cref="ForRun"/>).</summary>
+    public static LevelCatalog Of(GameWorld world) => ForRun(world.Feature<LaunchSettings>().LevelsFile, world.Log);
+
+    /// <summary>The catalogue a run flies: the packaged one, or the level file it was given (read once per run).</summary>
+    public static LevelCatalog ForRun(string? path, Log log)
+    {
+        if (path == null) return Packaged(log);
+        if (_given is { } given && given.Path == path) return given.Catalog;
+        var catalog = Load(path, log);
+        _given = (path, catalog);
+        return catalog;
+    }
 
     public static LevelCatalog Load(string path, Log log)
     {

@@ -12,4 +12,6 @@ public sealed record LevelEnemy(LevelEnemyKind Kind, Vector3 Position, float Hea
     public LevelUnit? Unit { get; init; }
     /// <summary>A rocket site's seconds before launch.</summary>
     public int Countdown { get; init; }
+    /// <summary>A data point that wins the level when reached.</summary>
+    public bool Last { get; init; }
 }

@@ -27,4 +27,10 @@ public enum LevelEnemyKind
     Mine,
     /// <summary>"repair ring": a volume that repairs whoever flies through it.</summary>
     RepairRing,
+    /// <summary>"satellite": a ground station that releases its data when destroyed.</summary>
+    Satellite,
+    /// <summary>"data point": a gate of the level's chain of points, flown through in list order.</summary>
+    DataPoint,
+    /// <summary>"data relay": a relay tower; three shots into it complete the level.</summary>
+    DataRelay,
 }

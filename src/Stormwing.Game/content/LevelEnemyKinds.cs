@@ -6,19 +6,23 @@ public static class LevelEnemyKinds
     /// <summary>A parts boss falls when this many of its parts are destroyed, each a kill.</summary>
     public const int BossParts = 3;
     public const int DefaultCountdown = 120;
+    /// <summary>The least height of a data point above the ground: its gate must clear the ground.</summary>
+    public const float DataPointMinHeight = 40f;
 
-    /// <summary>How many kills destroying this gives: mines and repair rings are not enemies.</summary>
+    /// <summary>How many kills destroying this gives: mines, repair rings and the data pieces are not enemies.</summary>
     public static int Kills(this LevelEnemyKind kind) => kind switch
     {
         LevelEnemyKind.PartsBoss => BossParts,
-        LevelEnemyKind.Mine or LevelEnemyKind.RepairRing => 0,
+        LevelEnemyKind.Mine or LevelEnemyKind.RepairRing or LevelEnemyKind.Satellite or LevelEnemyKind.DataPoint or LevelEnemyKind.DataRelay => 0,
         _ => 1,
     };
 
     public static bool IsBoss(this LevelEnemyKind kind) => kind is LevelEnemyKind.BossJet or LevelEnemyKind.PartsBoss;
 
     /// <summary>Kinds placed on the ground, whose height is above the ground there.</summary>
-    public static bool OnGround(this LevelEnemyKind kind) => kind is LevelEnemyKind.Target or LevelEnemyKind.RocketSite || LevelUnitReader.OnGround(kind);
+    public static bool OnGround(this LevelEnemyKind kind) =>
+        kind is LevelEnemyKind.Target or LevelEnemyKind.RocketSite or LevelEnemyKind.Satellite or LevelEnemyKind.DataPoint or LevelEnemyKind.DataRelay
+        || LevelUnitReader.OnGround(kind);
 
     public static int DefaultHitPoints(this LevelEnemyKind kind) => kind switch
     {

@@ -16,6 +16,10 @@ public sealed class LevelRecord
     /// <summary>Kills that complete the level.</summary>
     public int TotalEnimies { get; init; }
     public bool IsBossLevel { get; init; }
+    /// <summary>What the level asks of the player, one of <see cref="ObjectiveKinds.All"/>.</summary>
+    public string ObjectiveKind { get; init; } = ObjectiveKinds.Dogfight;
+    /// <summary>Seconds on the mission countdown; null when the level is not timed.</summary>
+    public int? TimeLimit { get; init; }
     /// <summary>How hard the enemies' weapons hit, against the catalogue's values.</summary>
     public float EnemyDamageScale { get; init; } = 1f;
     /// <summary>Stretches the time between the enemies' shots: above 1 they fire more slowly.</summary>
@@ -29,6 +33,26 @@ public sealed class LevelRecord
     public int SecondWaveAfterKills { get; init; }
 
     public bool HasSecondWave => SecondWave.Count > 0;
+
+    /// <summary>Won by reaching its last data point or by three shots into a relay, not by kills.</summary>
+    public bool WonByObjective => Has(LevelEnemyKind.DataRelay) || HasLastDataPoint;
+
+    public bool HasLastDataPoint
+    {
+        get
+        {
+            foreach (var enemy in Enemies) if (enemy.Kind == LevelEnemyKind.DataPoint && enemy.Last) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Whether the first wave or the second places this kind.</summary>
+    public bool Has(LevelEnemyKind kind)
+    {
+        foreach (var enemy in Enemies) if (enemy.Kind == kind) return true;
+        foreach (var enemy in SecondWave) if (enemy.Kind == kind) return true;
+        return false;
+    }
 
     /// <summary>Made by the loader in place of a record it rejected.</summary>
     public bool StandIn { get; init; }

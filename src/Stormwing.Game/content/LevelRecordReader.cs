@@ -20,6 +20,9 @@ internal static class LevelRecordReader
         {
             if (wave.ValueKind != JsonValueKind.Object) throw new LevelFieldException("secondWave", "must be an object");
             secondWave = Enemies(wave, "enemies", required: true, prefix: "secondWave.");
+            for (int i = 0; i < secondWave.Length; i++)
+                if (secondWave[i].Kind == LevelEnemyKind.DataPoint)
+                    throw new LevelFieldException($"secondWave.enemies[{i}].kind", "is \"data point\"; the chain of data points belongs to the first list");
             secondAfter = Int(wave, "afterKills", 0, 1000, "secondWave.");
             if (secondAfter > enemies.Length)
                 throw new LevelFieldException("secondWave.afterKills", $"is {secondAfter}, more than the {enemies.Length} enemies of the first wave");
@@ -35,6 +38,8 @@ internal static class LevelRecordReader
             InstructionSprite = OptionalText(e, "instructionSprite"),
             TotalEnimies = Int(e, "totalEnimies", 0, 1000),
             IsBossLevel = Bool(e, "isBossLevel"),
+            ObjectiveKind = ObjectiveKind(e),
+            TimeLimit = TimeLimit(e),
             EnemyDamageScale = OptionalFloat(e, "enemyDamageScale", 0.02f, 5f),
             EnemyFireIntervalScale = OptionalFloat(e, "enemyFireIntervalScale", 0.2f, 60f),
             SpawnPosition = Vector(spawn, "position", "spawnPoint."),
@@ -44,11 +49,35 @@ internal static class LevelRecordReader
             SecondWaveAfterKills = secondAfter,
         };
         if (record.SpawnPosition.Y <= 0f) throw new LevelFieldException("spawnPoint.position", "must be above the ground (y > 0)");
-        if (record.TotalEnimies > record.ReachableKills)
+        if (record.WonByObjective)
+        {
+            // Won by its data point or relay: the kill target only has to stay out of reach of a win at once.
+            if (record.TotalEnimies < 1)
+                throw new LevelFieldException("totalEnimies", "is 0; a level won by a data point or a relay needs 1 or more, or it completes at once");
+        }
+        else if (record.TotalEnimies > record.ReachableKills)
             throw new LevelFieldException("totalEnimies", $"is {record.TotalEnimies} but only {record.ReachableKills} enemies can be destroyed");
         if (record.IsBossLevel && !HasBoss(enemies) && !HasBoss(secondWave))
             throw new LevelFieldException("isBossLevel", "is true but no \"boss jet\" or \"parts boss\" is placed");
         return record;
+    }
+
+    /// <summary>The shortest and longest countdown a timed level may have, in whole seconds.</summary>
+    internal const int MinTimeLimit = 10, MaxTimeLimit = 3600;
+
+    private static string ObjectiveKind(JsonElement e)
+    {
+        if (!e.TryGetProperty("objectiveKind", out var value) || value.ValueKind == JsonValueKind.Null) return ObjectiveKinds.Dogfight;
+        string kind = Text(e, "objectiveKind", required: true);
+        if (!ObjectiveKinds.IsKnown(kind))
+            throw new LevelFieldException("objectiveKind", $"is \"{kind}\"; it must be one of {ObjectiveKinds.Names()}");
+        return kind;
+    }
+
+    private static int? TimeLimit(JsonElement e)
+    {
+        if (!e.TryGetProperty("timeLimit", out var value) || value.ValueKind == JsonValueKind.Null) return null;
+        return Int(e, "timeLimit", MinTimeLimit, MaxTimeLimit);
     }
 
     private static bool HasBoss(LevelEnemy[] list)
@@ -75,8 +104,14 @@ internal static class LevelRecordReader
             float heading = item.TryGetProperty("heading", out _) ? Float(item, "heading", -360f, 360f, at) : 0f;
             var position = Vector(item, "position", at);
             if (!kind.OnGround() && position.Y <= 0f) throw new LevelFieldException(at + "position", "must be above the ground (y > 0) for an aircraft");
-            result[i++] = new LevelEnemy(kind, position, heading, hp) { Unit = LevelUnitReader.Read(item, kind, at), Countdown = Countdown(item, kind, at) };
+            if (kind == LevelEnemyKind.DataPoint && position.Y < LevelEnemyKinds.DataPointMinHeight)
+                throw new LevelFieldException(at + "position", $"must be at least {LevelEnemyKinds.DataPointMinHeight} m above the ground for a \"data point\", or its gate stands in the ground");
+            result[i++] = new LevelEnemy(kind, position, heading, hp)
+            {
+                Unit = LevelUnitReader.Read(item, kind, at), Countdown = Countdown(item, kind, at), Last = Last(item, kind, at),
+            };
         }
+        CheckLastPoint(result, prefix + field);
         return result;
     }
 
@@ -97,11 +132,35 @@ internal static class LevelRecordReader
             "parts boss" => LevelEnemyKind.PartsBoss,
             "mine" => LevelEnemyKind.Mine,
             "repair ring" => LevelEnemyKind.RepairRing,
+            "satellite" => LevelEnemyKind.Satellite,
+            "data point" => LevelEnemyKind.DataPoint,
+            "data relay" => LevelEnemyKind.DataRelay,
             _ => throw new LevelFieldException(at + "kind", $"is \"{kind}\"; it must be one of {KindNames}"),
         };
     }
 
-    private const string KindNames = "\"enemy jet\", \"boss jet\", \"target\", \"attack helicopter\", \"base helicopter\", \"tank\", \"gun turret\", \"supply truck\", \"rocket site\", \"parts boss\", \"mine\" or \"repair ring\"";
+    private const string KindNames = "\"enemy jet\", \"boss jet\", \"target\", \"attack helicopter\", \"base helicopter\", \"tank\", \"gun turret\", \"supply truck\", \"rocket site\", \"parts boss\", \"mine\", \"repair ring\", \"satellite\", \"data point\" or \"data relay\"";
+
+    /// <summary>A data point's "last"; other kinds may not have one.</summary>
+    private static bool Last(JsonElement item, LevelEnemyKind kind, string at)
+    {
+        if (!item.TryGetProperty("last", out _)) return false;
+        if (kind != LevelEnemyKind.DataPoint) throw new LevelFieldException(at + "last", "belongs only to a \"data point\"");
+        return Bool(item, "last", at);
+    }
+
+    /// <summary>The point marked last ends the chain: no point may follow it, and only one is marked.</summary>
+    private static void CheckLastPoint(LevelEnemy[] list, string field)
+    {
+        int last = -1;
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (list[i].Kind != LevelEnemyKind.DataPoint) continue;
+            if (last >= 0)
+                throw new LevelFieldException($"{field}[{last}].last", $"is true but data point {field}[{i}] comes after it; the last point ends the chain");
+            if (list[i].Last) last = i;
+        }
+    }
 
     /// <summary>A rocket site's "countdown" in seconds; other kinds may not have one.</summary>
     private static int Countdown(JsonElement item, LevelEnemyKind kind, string at)
@@ -142,14 +201,14 @@ internal static class LevelRecordReader
     private static float OptionalFloat(JsonElement e, string field, float min, float max) =>
         e.TryGetProperty(field, out _) ? Float(e, field, min, max, "") : 1f;
 
-    private static bool Bool(JsonElement e, string field)
+    private static bool Bool(JsonElement e, string field, string prefix = "")
     {
         if (!e.TryGetProperty(field, out var value)) return false;
         return value.ValueKind switch
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw new LevelFieldException(field, "must be true or false"),
+            _ => throw new LevelFieldException(prefix + field, "must be true or false"),
         };
     }
 

@@ -209,7 +209,7 @@ public static class EffectTemplates
         p.SizeOverLife = Curve.Linear(0.7f, 1.8f);
     }
 
-    private static void Flames(ParticleSystem p, float rate, float size)
+    internal static void Flames(ParticleSystem p, float rate, float size)
     {
         p.RatePerSecond = rate;
         p.MaxParticles = (int)(rate * 1.2f) + 8;

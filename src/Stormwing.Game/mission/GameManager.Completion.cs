@@ -38,6 +38,8 @@ public sealed partial class GameManager
         if (CurrentLevel % 2 == 0 && levelCompleteBanner != null) levelCompleteBanner.Enabled = true;
         store.Set(ProgressKeys.LevelUnlocked(level), 1);
         if (levelManager is { } lm && lm.jetno >= 0 && lm.jetno < lm.PlayerJets.Count) lm.PlayerJets[lm.jetno].SetActive(false);
+        // After the tutorial's swap the flown aircraft is the tutorial one.
+        levelManager?.Player?.SetActive(false);
         yield return Wait.NextFrame;
 
         int mode = store.Get(ProgressKeys.Mode);

@@ -76,8 +76,8 @@ public sealed partial class GameManager : Behaviour
     protected override void OnStart()
     {
         CacheCooldownIds();
-        totalDataPoints = CountDataPoints();
         levelManager ??= World.FindFirst<LevelManager>();
+        totalDataPoints = CountDataPoints();
         var record = RecordOf(CurrentLevel);
         score = record?.LevelReward ?? 0;
         pnPleaseWait?.SetActive(false);
@@ -170,8 +170,15 @@ public sealed partial class GameManager : Behaviour
         ui_panel_second?.SetActive(true);
     }
 
-    /// <summary>The data-collection satellites of the scene; the levels have none yet.</summary>
-    private static int CountDataPoints() => 0;
+    /// <summary>
+    /// The satellites of the flown level, each worth one data object. Its content is still switched
+    /// off when the mission starts, so the inactive ones count too.
+    /// </summary>
+    private int CountDataPoints()
+    {
+        var content = RecordOf(CurrentLevel)?.LevelObject;
+        return content == null ? 0 : content.GetComponentsInChildren<Combat.DamageSetallite>(includeInactive: true).Count;
+    }
 
     private Level_Data? RecordOf(int level)
     {

@@ -39,8 +39,6 @@ public sealed partial class LevelManager
         gameplayButtons?.SetActive(true);
         gameplayPanel?.SetActive(true);
         if (pauseButton != null) pauseButton.Interactable = true;
-        // No tutorial step holds the view back yet, so the view switches on every level from here.
-        if (camButton != null) camButton.Interactable = true;
 
         if (modeSet || curLevel != 1 || store.IsOne(ProgressKeys.LevelNo1Tut))
         {

@@ -22,4 +22,8 @@ public sealed class Level_Data
     public int secondaryEnemies;
     public SceneObject? secondaryEnemiesObject;
     public bool isBossLevel;
+    /// <summary>What the level asks of the player, as the level file names it ("dogfight", "boss", ...).</summary>
+    public string objectiveKind = Content.ObjectiveKinds.Dogfight;
+    /// <summary>Seconds on the mission countdown; 0 when the level is not timed.</summary>
+    public int timeLimit;
 }

@@ -5,7 +5,7 @@ using Stormwing.Game.Progress;
 
 namespace Stormwing.Game.Mission;
 
-/// <summary>The mission's figures for the run report: level, outcome, kills, the kill target, health and time flown.</summary>
+/// <summary>The mission's figures for the run report: level, outcome, kills, the kill target, health, time flown, the objective, data and the countdown.</summary>
 public sealed class MissionRunReportSource : Behaviour, IRunReportSource
 {
     public LevelManager? levelManager;
@@ -18,11 +18,6 @@ public sealed class MissionRunReportSource : Behaviour, IRunReportSource
     /// <summary>Game time stands still behind the briefing and the pause panel, so only flying counts.</summary>
     public float MissionSeconds => _missionSeconds;
 
-    protected override void OnFrame()
-    {
-        if (gameManager is { HasWon: false, HasLost: false }) _missionSeconds += Time.DeltaTime;
-    }
-
     public int Aircraft => levelManager?.jetno ?? 0;
 
     public RunReportResult Result =>
@@ -34,6 +29,27 @@ public sealed class MissionRunReportSource : Behaviour, IRunReportSource
 
     /// <summary>The kills the level asks for.</summary>
     public int Enemies => levelManager?.CurrentRecord?.totalEnimies ?? 0;
+
+    public string? Objective => levelManager?.CurrentRecord?.objectiveKind;
+
+    public int DataCollected => gameManager?.dataCollected ?? 0;
+
+    public int DataTotal => gameManager?.totalDataPoints ?? 0;
+
+    /// <summary>What the countdown held when the mission ended (or holds now), never below 0; null on a level without one.</summary>
+    public int? TimeLeft => levelManager?.CurrentRecord is { timeLimit: > 0 } record
+        ? Math.Max(0, _timeLeft ?? Timers.instance?.timess ?? record.timeLimit)
+        : null;
+
+    private int? _timeLeft;
+
+    // The countdown runs on after the end without effect; the report keeps what it showed at the end.
+    protected override void OnFrame()
+    {
+        if (Result != RunReportResult.Running) return;
+        _missionSeconds += Time.DeltaTime;
+        if (Timers.instance is { } countdown) _timeLeft = countdown.timess;
+    }
 
     /// <summary>The flown aircraft's health in percent; 0 once it is gone.</summary>
     public float PlayerHealth

@@ -37,7 +37,8 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var launch = MissionLaunch.Of(world);
         launch.ApplyLevelOnce();
         ProjectileTemplates.SeparateShellLayers(world.Physics);
-        var levels = LevelCatalogLoader.Packaged(world.Log);
+        DataCollector.SeparateDataLayer(world.Physics);
+        var levels = LevelCatalogLoader.Of(world);
         var aircraft = AircraftCatalog.Packaged(world.Log);
         launch.ChooseDemoAircraft(levels, aircraft, Flown(levels));
 
@@ -59,11 +60,17 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var hud = MissionHud.Build(world, level, game, statistics);
         ThreatHud.Build(hud.Canvas.Rect, level, levels, Flown(levels));
         MissionVolumes.Place(world, level.myLevels[Flown(levels) - 1], EnvironmentScene.BoundaryHalfSize);
-        MissionPanels.Build(world, game, hud.Shortcuts);
+        var flown = levels.ForLevel(Flown(levels))!;
+        MissionPanels.Build(world, game, hud.Shortcuts, levels, flown);
+        MissionObjectivesHud.Build(world, level, game, flown);
         MissionAdsBuilder.Build(world, game);
         HudLayoutBuilder.Build(hud.Canvas, game);
-        PlayerAircraft(world, level, aircraft, hud);
-        MissionPostLooks.Place(level.Scene_Camera, FlightCamera(world, hud), level.PlayerJets);
+        var flownRecord = levels.Records[Flown(levels) - 1];
+        PlayerAircraft(world, level, aircraft, hud, flownRecord);
+        Tutorial(world, level, levels, aircraft, hud);
+        var camera = FlightCamera(world, hud);
+        DataObjectiveHud.Build(level, game, level.myLevels[Flown(levels) - 1], flownRecord, camera.Object);
+        MissionPostLooks.Place(level.Scene_Camera, camera, AllPlayerAircraft(level));
         Sounds(world, level, game);
         MissionSettingsBuilder.Build(world, level, game, levels);
         if (launch.Demo) world.CreateObject("Demo pilot").AddComponent<DemoPilot>(p => p.Idle = launch.Idle);
@@ -97,19 +104,49 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         }
     }
 
-    private static void PlayerAircraft(GameWorld world, LevelManager level, AircraftCatalog aircraft, MissionHud.Parts hud)
+    /// <summary>
+    /// How near the player's aircraft must pass a data object to take it. Far more than a pick-up's
+    /// usual few metres: at flying speed nobody threads a 5 m sphere.
+    /// </summary>
+    public const float DataReach = 30f;
+
+    private static void PlayerAircraft(GameWorld world, LevelManager level, AircraftCatalog aircraft, MissionHud.Parts hud, LevelRecord flown)
     {
+        bool collects = flown.Has(LevelEnemyKind.Satellite);
         for (int i = 0; i < aircraft.Count; i++)
         {
-            var entry = aircraft.Get(i);
-            var jet = AircraftAssembler.BuildPlayer(world, entry, "PlayerJet " + i);
-            jet.SetActive(false);
-            // The missile is the selected weapon: "Fire1" launches it, "Fire4" always fires the gun.
-            CombatRig.ArmPlayer(jet, entry, hud.HealthBar).CurrentWeapon = PlayerMissileIndex;
-            AircraftAssembler.Place(jet, TutorialSpawn, Quaternion.Identity);
+            var jet = ArmedPlayer(world, aircraft.Get(i), "PlayerJet " + i, hud);
+            if (collects) jet.AddComponent<DataCollector>(c => c.collectDistance = DataReach);
             level.PlayerJets.Add(jet);
         }
     }
+
+    /// <summary>The first level's flight tutorial: its trainer, its checkpoint ring and its captions and highlights.</summary>
+    private static void Tutorial(GameWorld world, LevelManager level, LevelCatalog levels, AircraftCatalog aircraft, MissionHud.Parts hud)
+    {
+        TutorialHud.Build(world, level, hud.Canvas);
+        if (Flown(levels) != 1) return;
+        var trainer = aircraft.Get(0);
+        level.tutPlayer = ArmedPlayer(world, trainer, "tutPlayer", hud, trainer.Model with { BodyColor = TrainerWhite, AccentColor = TrainerOrange });
+        level.level1checkPoint = MissionVolumes.Checkpoint(world);
+    }
+
+    private static readonly Rgba TrainerWhite = new(232, 232, 224), TrainerOrange = new(236, 112, 28);
+
+    /// <summary>A player aircraft, hidden until the level controller picks it, with its weapons and damage model.</summary>
+    private static SceneObject ArmedPlayer(GameWorld world, AircraftCatalogEntry entry, string name, MissionHud.Parts hud, AircraftCatalogModel? livery = null)
+    {
+        var jet = AircraftAssembler.BuildPlayer(world, entry, name, livery);
+        jet.SetActive(false);
+        // The missile is the selected weapon: "Fire1" launches it, "Fire4" always fires the gun.
+        CombatRig.ArmPlayer(jet, entry, hud.HealthBar).CurrentWeapon = PlayerMissileIndex;
+        AircraftAssembler.Place(jet, TutorialSpawn, Quaternion.Identity);
+        return jet;
+    }
+
+    /// <summary>The hangar's aircraft and the tutorial's trainer, whose cockpits share the mission's look.</summary>
+    private static IEnumerable<SceneObject> AllPlayerAircraft(LevelManager level) =>
+        level.tutPlayer == null ? level.PlayerJets : level.PlayerJets.Append(level.tutPlayer);
 
     private static Camera FlightCamera(GameWorld world, MissionHud.Parts hud)
     {

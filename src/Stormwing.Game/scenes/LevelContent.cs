@@ -33,12 +33,16 @@ internal sealed class LevelContent
         [LevelEnemyKind.PartsBoss] = static (c, e, _, parent) => c.Boss(e, parent),
         [LevelEnemyKind.Mine] = static (_, e, _, parent) => MissionVolumes.Mine(e.Position, e.HitPoints, parent),
         [LevelEnemyKind.RepairRing] = static (_, e, _, parent) => MissionVolumes.RepairRing(e.Position, e.Heading, e.HitPoints, parent),
+        [LevelEnemyKind.Satellite] = static (c, e, _, parent) => DataTargets.Satellite(c.OnGround(e), e.Heading, e.HitPoints, parent),
+        [LevelEnemyKind.DataPoint] = static (c, e, _, parent) => c.DataPoint(e, parent),
+        [LevelEnemyKind.DataRelay] = static (c, e, _, parent) => DataTargets.Relay(c.OnGround(e), e.Heading, parent).Object,
     };
 
     private readonly GameWorld _world;
     private readonly AircraftCatalog _aircraft;
     private readonly BattleCenter _battle;
     private LevelRecord _record = null!;
+    private LevelData _data;
 
     public LevelContent(GameWorld world, AircraftCatalog aircraft, BattleCenter battle)
     {
@@ -73,8 +77,11 @@ internal sealed class LevelContent
             haveSecondaryEnemies = record.HasSecondWave,
             secondaryEnemies = record.SecondWave.Count,
             isBossLevel = record.IsBossLevel,
+            objectiveKind = record.ObjectiveKind,
+            timeLimit = record.TimeLimit ?? 0,
         };
         if (!withContent) return data;
+        _data = LevelData.For(record, root);
         Place(record.Enemies, root);
         if (record.HasSecondWave)
         {
@@ -90,6 +97,18 @@ internal sealed class LevelContent
     private void Place(IReadOnlyList<LevelEnemy> enemies, SceneObject parent)
     {
         for (int i = 0; i < enemies.Count; i++) Factories[enemies[i].Kind](this, enemies[i], i, parent);
+    }
+
+    /// <summary>The next gate of the chain, facing the way the player comes from the one before (or from the spawn).</summary>
+    private SceneObject DataPoint(LevelEnemy enemy, SceneObject parent)
+    {
+        var centre = OnGround(enemy);
+        var chain = _data.Chain!;
+        var from = chain.Count > 0 ? chain.Points[^1].Transform.Position : _record.SpawnPosition;
+        var point = DataTargets.DataPoint(centre, centre - from, enemy.Last, _data.Counter!, null, parent);
+        if (chain.Count > 0) chain.Points[^1].Nextsatelillte = point.Object;
+        chain.Points.Add(point);
+        return point.Object;
     }
 
     private SceneObject Jet(LevelEnemy enemy, int index, SceneObject parent, bool boss)

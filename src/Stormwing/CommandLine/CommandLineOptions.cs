@@ -14,6 +14,9 @@ internal sealed record CommandLineOptions
     public string? Scene { get; init; }
     public int? Level { get; init; }
 
+    /// <summary>A level file the mission reads in place of the packaged one, this run only.</summary>
+    public string? Levels { get; init; }
+
     /// <summary>The aircraft to fly this run, never stored.</summary>
     public int? Aircraft { get; init; }
     public bool Demo { get; init; }

@@ -24,7 +24,7 @@ internal static class CommandLineParser
     private static readonly HashSet<string> Valued = new(StringComparer.Ordinal)
     {
         "--data-dir", "--width", "--height", "--vsync", "--scene", "--level", "--aircraft", "--frame-time", "--quit-after",
-        "--screenshot", "--screenshot-at", "--report", "--seed", "--flags", "--script",
+        "--screenshot", "--screenshot-at", "--report", "--seed", "--flags", "--levels", "--script",
     };
 
     /// <summary>The options, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -129,6 +129,11 @@ internal static class CommandLineParser
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return Fail($"--seed must be a whole number, not '{value}'", out error);
                     o = o with { Seed = seed };
+                    break;
+                case "--levels":
+                    if (!NonEmpty(name, value, out error)) return null;
+                    if (!ReadableFile(name, value, out error)) return null;
+                    o = o with { Levels = value };
                     break;
                 case "--flags":
                     if (!NonEmpty(name, value, out error)) return null;

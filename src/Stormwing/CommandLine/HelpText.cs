@@ -15,6 +15,7 @@ internal static class HelpText
                                    (default $XDG_DATA_HOME/stormwing, else ~/.local/share/stormwing)
           --scene NAME             start at this scene
           --level N                fly level N (this run only); alone, it starts the mission
+          --levels FILE            fly the levels of this level file (this run only)
           --aircraft N             fly aircraft N, 0 to 7 (this run only, never stored)
           --demo                   attract mode: the computer flies the player's aircraft and fights
                                    (without --aircraft, the aircraft a player would own by then)

@@ -37,6 +37,7 @@ internal static class GameSession
         var launch = world.Feature<LaunchSettings>();
         launch.Level = options.Level;
         launch.Aircraft = options.Aircraft;
+        launch.LevelsFile = options.Levels;
         launch.Demo = options.Demo;
         launch.Idle = options.Idle;
         launch.NoAds = options.NoAds;

@@ -23,7 +23,7 @@ internal static class LaunchCheck
         problem = SceneCatalog.Contains(startScene) ? null : $"unknown scene '{startScene}'; the scenes are {SceneCatalog.Names}";
         if (problem == null && options.Level is { } level)
         {
-            int count = LevelCatalogLoader.Packaged(log).Count;
+            int count = LevelCatalogLoader.ForRun(options.Levels, log).Count;
             if (level > count) problem = $"--level must be from 1 to {count} (the levels in the game), not '{level}'";
         }
         if (problem == null && options.Report is { } report && report != "-")

@@ -46,6 +46,24 @@ public sealed class InputScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_held_key_stays_down_for_its_seconds_then_the_script_goes_on()
+    {
+        var script = Attach("hold LeftShift 0.5", "log let go");
+        int id = _host.World.Input.RegisterButton(InputNames.SpeedUp);
+        int held = 0;
+        for (int f = 0; f < 60 && !script.Finished; f++)
+        {
+            _host.Step();
+            if (_host.World.Input.GetButton(id)) held++;
+        }
+        _host.Step(2);
+        Assert.False(_host.World.Input.GetButton(id));
+        Assert.True(script.Finished && !script.Failed);
+        // Half a second at the host's sixty frames a second, give or take the frame it starts on.
+        Assert.InRange(held, 29, 32);
+    }
+
+    [Fact]
     public void A_rebound_action_follows_the_new_binding()
     {
         var bindings = _host.World.Feature<InputSettings>().Bindings;
@@ -60,6 +78,9 @@ public sealed class InputScriptTests : IDisposable
     [InlineData("key None", "'None' is not a key")]
     [InlineData("pad Z", "'Z' is not a pad button")]
     [InlineData("wait soon", "'wait' needs seconds")]
+    [InlineData("hold Space", "'hold' needs a key and seconds")]
+    [InlineData("hold Space -1", "'hold' needs a key and seconds")]
+    [InlineData("hold Start 1", "'Start' is not a key")]
     public void A_malformed_line_is_refused_with_its_number(string line, string expected)
     {
         Assert.Null(InputScript.FromLines(["wait 1", line], out var error));
@@ -94,5 +115,27 @@ public sealed class InputScriptTests : IDisposable
         _host.Step(5);
         Assert.False(script.Failed);
         Assert.Equal(2, script.UnfinishedLine);
+    }
+}
+
+public sealed class InputScriptClickTests
+{
+    [Fact]
+    public void A_click_waits_for_its_control_to_be_pressable_as_a_player_would()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Stormwing.Engine.UI.UiBuilder.Canvas(host.World, "Panel");
+        int clicks = 0;
+        var ok = Stormwing.Engine.UI.UiBuilder.Button(canvas.Rect, "OK", "OK", Stormwing.Engine.UI.UiColor.White, onClick: () => clicks++);
+        ok.Rect.Place(Stormwing.Engine.UI.UiAnchor.TopLeft, new System.Numerics.Vector2(100f, 100f), new System.Numerics.Vector2(200f, 80f));
+        ok.Interactable = false;
+        var script = InputScript.FromLines(["click Panel/OK 5", "quit"], out var error);
+        Assert.True(script != null, error);
+        script!.Attach(host.World);
+        host.Step(30);
+        Assert.Equal(0, clicks);
+        ok.Interactable = true;
+        host.Step(3);
+        Assert.Equal(1, clicks);
     }
 }

@@ -14,6 +14,10 @@ public class RunReportTests
         public int Kills => 7;
         public int Enemies => 9;
         public float PlayerHealth => 58.999996f;   // what 59 % of a float health comes out as
+        public string? Objective => "data relay";
+        public int DataCollected => 2;
+        public int DataTotal => 3;
+        public int? TimeLeft => 41;
     }
 
     [Fact]
@@ -67,11 +71,16 @@ public class RunReportTests
         Assert.Equal(6, root.GetProperty("aircraft").GetInt32());
         Assert.Equal(1, root.GetProperty("frames").GetInt64());
         Assert.Equal(2, root.GetProperty("frameTime").GetProperty("p50").GetDouble());
+        Assert.Equal(("data relay", 2, 3, 41), (root.GetProperty("objective").GetString(), root.GetProperty("dataCollected").GetInt32(),
+            root.GetProperty("dataTotal").GetInt32(), root.GetProperty("timeLeft").GetInt32()));
 
         using var none = JsonDocument.Parse(recorder.Build(host.World, null, fallbackLevel: 4, storedCoins: 500).ToJson());
         Assert.Equal("running", none.RootElement.GetProperty("result").GetString());
         Assert.Equal(4, none.RootElement.GetProperty("level").GetInt32());
         Assert.Equal(0, none.RootElement.GetProperty("kills").GetInt32());
         Assert.Equal(500, none.RootElement.GetProperty("coins").GetInt32());
+        // outside a mission there is no objective, and an untimed run has no time left at all
+        Assert.Equal(JsonValueKind.Null, none.RootElement.GetProperty("objective").ValueKind);
+        Assert.False(none.RootElement.TryGetProperty("timeLeft", out _));
     }
 }

@@ -29,6 +29,9 @@ internal sealed class CombatScene : IDisposable
         GameManager.instance = null;
         AIFinderPool.instance = null;
         Stormwing.Game.Effects.CameraShake.instance = null;
+        CollectEnemyData.instance = null;
+        MissionPosition.instance = null;
+        MissionManager.Instance = null;
     }
 
     public HeadlessHost Host { get; }

@@ -53,8 +53,11 @@ public sealed class DemoPilotTests
         using var rig = new MissionRig(level: 2, demo: true).Start();
         Assert.NotNull(rig.World.FindFirst<DemoPilot>());
         Assert.Equal(0f, rig.World.Time.TimeScale);
-        rig.RunFor(2f);
-        Assert.Equal(1f, rig.World.Time.TimeScale);
+        var ok = MissionRig.Button(rig.Game.objective_panel!, "Box/OK");
+        // It waits for the objective to be typed out, as the OK does.
+        Assert.True(rig.RunUntil(() => rig.World.Time.TimeScale == 1f, 10f));
+        Assert.True(ok.Interactable);
+        Assert.True(rig.World.Time.RealSeconds > 5.0);
         Assert.False(rig.Game.objective_panel!.ActiveSelf);
     }
 

@@ -2,6 +2,7 @@ using Stormwing.Engine.Input;
 using Stormwing.Engine.Rendering;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Aircraft;
+using Stormwing.Game.Progress;
 using Stormwing.Game.Tests.Aircraft;
 
 namespace Stormwing.Game.Tests.Mission;
@@ -10,10 +11,10 @@ namespace Stormwing.Game.Tests.Mission;
 [Collection(AircraftCollection.Name)]
 public sealed class FlightControlsTests
 {
-    /// <summary>A first-mode level with the tutorial never finished, as a new player meets it.</summary>
-    private static MissionRig Flying(int level = 2)
+    /// <summary>A first-mode level, as a new player meets it, or once the tutorial has been finished.</summary>
+    private static MissionRig Flying(int level = 2, bool tutorialDone = false)
     {
-        var rig = new MissionRig(level).Start();
+        var rig = new MissionRig(level, store => { if (tutorialDone) store.Set(ProgressKeys.LevelNo1Tut, 1); }).Start();
         rig.ConfirmObjective();
         rig.RunFor(3.6f);
         return rig;
@@ -28,9 +29,9 @@ public sealed class FlightControlsTests
     private static Camera? ShownCamera(FlightView view) => view.cameraComponents.SingleOrDefault(c => c is { Enabled: true });
 
     [Fact]
-    public void The_view_key_and_the_camera_button_switch_between_chase_and_cockpit_on_a_first_mode_level()
+    public void The_view_key_and_the_camera_button_switch_between_chase_and_cockpit_once_the_tutorial_is_done()
     {
-        using var rig = Flying();
+        using var rig = Flying(tutorialDone: true);
         var view = FlightView.instance!;
         var cockpit = rig.Level.Player!.GetComponent<Indicator>()!.CockpitCamera.Single()!;
         Assert.True(rig.Level.camButton!.Interactable);

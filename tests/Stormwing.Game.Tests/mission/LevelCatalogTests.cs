@@ -61,6 +61,13 @@ public sealed class LevelCatalogTests
     [InlineData("enemies", "[{ \"kind\": \"tank\", \"position\": [0, 0, 0], \"damage\": \"high\" }]", "\"enemies[0].damage\"")]
     [InlineData("enemies", "[{ \"kind\": \"enemy jet\", \"position\": [0, 100] }]", "\"enemies[0].position\"")]
     [InlineData("secondWave", "{ \"afterKills\": 50, \"enemies\": [] }", "\"secondWave.afterKills\"")]
+    [InlineData("objectiveKind", "\"stealth\"", "\"objectiveKind\" is \"stealth\"; it must be one of \"dogfight\"")]
+    [InlineData("objectiveKind", "\"Dogfight\"", "\"objectiveKind\"")]
+    [InlineData("objectiveKind", "3", "\"objectiveKind\" must be a text")]
+    [InlineData("timeLimit", "9", "\"timeLimit\" is 9; it must be from 10 to 3600")]
+    [InlineData("timeLimit", "3601", "\"timeLimit\" is 3601")]
+    [InlineData("timeLimit", "90.5", "\"timeLimit\" must be a whole number")]
+    [InlineData("timeLimit", "\"90\"", "\"timeLimit\" must be a whole number")]
     public void A_bad_record_is_named_by_file_record_and_field_and_a_stand_in_keeps_the_numbering(string field, string value, string named)
     {
         var root = JsonNode.Parse(Packaged)!;
@@ -75,6 +82,22 @@ public sealed class LevelCatalogTests
         Assert.Equal(2, catalog.ForLevel(2)!.Level);
         Assert.True(catalog.ForLevel(2)!.StandIn);
         Assert.Equal(catalog.ForLevel(3)!.Objectives, LevelCatalogLoader.Parse(Packaged, "levels.json", new Log()).ForLevel(3)!.Objectives);
+    }
+
+    [Theory]
+    [InlineData(null, null, "dogfight", null)]
+    [InlineData("\"data relay\"", "10", "data relay", 10)]
+    [InlineData("\"checkpoint run\"", "3600", "checkpoint run", 3600)]
+    [InlineData("\"boss\"", "null", "boss", null)]
+    public void The_objective_kind_defaults_to_dogfight_and_a_time_limit_makes_the_level_timed(string? kind, string? limit, string expectedKind, int? expectedLimit)
+    {
+        var root = JsonNode.Parse(Packaged)!;
+        var record = root["levels"]![1]!;
+        if (kind != null) record["objectiveKind"] = JsonNode.Parse(kind);
+        if (limit != null) record["timeLimit"] = JsonNode.Parse(limit);
+        var catalog = LevelCatalogLoader.Parse(root.ToJsonString(), "levels.json", new Log());
+        Assert.Empty(catalog.Errors);
+        Assert.Equal((expectedKind, expectedLimit), (catalog.ForLevel(2)!.ObjectiveKind, catalog.ForLevel(2)!.TimeLimit));
     }
 
     [Theory]

@@ -19,7 +19,7 @@ internal sealed class MissionRig : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public MissionRig(int level = 2, Action<KeyValueStore>? prepare = null, bool demo = false, int seed = 1)
+    public MissionRig(int level = 2, Action<KeyValueStore>? prepare = null, bool demo = false, int seed = 1, string? levelsFile = null)
     {
         _host = new HeadlessHost(new WorldOptions
         {
@@ -28,6 +28,7 @@ internal sealed class MissionRig : IDisposable
             RemoteFlags = Flags,
         });
         World.Feature<LaunchSettings>().Demo = demo;
+        World.Feature<LaunchSettings>().LevelsFile = levelsFile;
         GameScenes.RegisterAll(World);
         Store.Set(ProgressKeys.Level, level);
         prepare?.Invoke(Store);
@@ -56,8 +57,13 @@ internal sealed class MissionRig : IDisposable
 
     public bool RunUntil(Func<bool> condition, float maxSeconds) => _host.RunUntil(condition, maxSeconds);
 
-    /// <summary>Presses the briefing's OK as a click would.</summary>
-    public void ConfirmObjective() => Click(Button(Game.objective_panel!, "Box/OK"));
+    /// <summary>Waits (real time) for the briefing to finish typing, then presses its OK as a click would.</summary>
+    public void ConfirmObjective()
+    {
+        var ok = Button(Game.objective_panel!, "Box/OK");
+        Assert.True(RunUntil(() => ok.Interactable, 10f), "the briefing's OK never became ready");
+        Click(ok);
+    }
 
     public static UiButton Button(SceneObject panel, string path) => panel.Find(path)!.GetComponent<UiButton>()!;
 

@@ -1,6 +1,7 @@
 using Stormwing.Engine.Audio;
 using Stormwing.Engine.Input;
 using Stormwing.Game.Menus;
+using Stormwing.Game.Mission;
 using Stormwing.Game.Progress;
 using Stormwing.Game.Scenes;
 using Stormwing.Game.Tests.Aircraft;
@@ -78,6 +79,14 @@ public sealed class MissionSettingsTests
         rig.RunFor(TouchControlsVisibility.HideDelay + 0.1f);
         Assert.False(gun.ActiveSelf);
         Assert.False(visibility.Shown);
+        // The keys press the pause and view buttons, so those stay for a keyboard pilot.
+        var game = rig.World.FindFirst<GameManager>()!;
+        rig.Input.Tap(InputNames.Pause);
+        rig.Step(2);
+        Assert.True(game.pnPause!.ActiveSelf);
+        rig.Input.Tap(InputNames.Pause);
+        rig.Step(2);
+        Assert.False(game.pnPause.ActiveSelf);
 
         rig.Input.PointerButton(0, true);
         rig.Step();

@@ -27,6 +27,7 @@ public sealed class DemoPilot : Behaviour, IInputSource
     private int _mouseX, _mouseY, _fire1, _fire4, _roll, _speedUp, _speedDown;
     private bool _registered;
     private float _briefingTimer;
+    private UiButton? _briefingOk;
     private double _endedAt = -1;
 
     string IInputSource.Name => "demo pilot";
@@ -88,7 +89,7 @@ public sealed class DemoPilot : Behaviour, IInputSource
         _command = _targeting.Decide(player, Time.FrameDelta);
     }
 
-    /// <summary>While the briefing is up, waits a moment of real time and clicks its OK as a player would.</summary>
+    /// <summary>While the briefing is up, waits a moment of real time and for the OK to be ready, then clicks it as a player would.</summary>
     private bool PressBriefingOk(GameManager game)
     {
         var briefing = game.objective_panel;
@@ -96,8 +97,10 @@ public sealed class DemoPilot : Behaviour, IInputSource
         _command = default;
         _briefingTimer += Time.RealDeltaTime;
         if (_briefingTimer < BriefingSeconds) return true;
+        _briefingOk ??= briefing.Find("Box/OK")?.GetComponent<UiButton>();
+        var ok = _briefingOk;
+        if (ok is { Interactable: false }) return true;
         _briefingTimer = 0f;
-        var ok = briefing.Find("Box/OK")?.GetComponent<UiButton>();
         if (ok != null) World.Feature<UiSystem>().Click(ok.Rect);
         else game.Objective_Ok("");
         return true;

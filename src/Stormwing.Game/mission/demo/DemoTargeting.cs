@@ -43,6 +43,8 @@ internal sealed class DemoTargeting
     private float _bulletSpeed = 400f;
     private SceneObject? _target;
     private Rigidbody? _targetBody;
+    // A relay takes shots, not missiles: it is strafed like a ground unit with no missile left.
+    private bool _targetIsRelay;
     private float _retargetIn;
     private float _sinceRoll = RollEverySeconds;
     private int _lastHp = int.MaxValue;
@@ -161,9 +163,11 @@ internal sealed class DemoTargeting
             float sq = Vector3.DistanceSquared(o.Transform.Position, from);
             if (sq < bestSq) { bestSq = sq; best = o; }
         }
+        best ??= DemoObjectives.Next(_world, from);
         if (best == _target) return;
         _target = best;
         _targetBody = best?.GetComponent<Rigidbody>();
+        _targetIsRelay = best?.GetComponent<SatelillteDisable>() != null;
     }
 
     /// <summary>
@@ -181,9 +185,9 @@ internal sealed class DemoTargeting
         return Obstacle(position + ahead * ClearOfBody, ahead, groundRun ? SafeHeight * 1.2f : SafeHeight * 2f);
     }
 
-    /// <summary>A run on a ground unit close ahead with no missile left to send.</summary>
+    /// <summary>A run on a ground unit close ahead with no missile left to send, or on a relay.</summary>
     private bool Strafing(Vector3 position, float targetDistance) =>
-        _target != null && MissilesOut && targetDistance < GroundRunDistance && _target.Transform.Position.Y < position.Y - 30f;
+        _target != null && (MissilesOut || _targetIsRelay) && targetDistance < GroundRunDistance && _target.Transform.Position.Y < position.Y - 30f;
 
     private bool MissilesOut => _seeker == null || (!_seeker.InfinityAmmo && _seeker.Ammo <= 0 && _seeker.AmmoMax <= 0);
 

@@ -4,18 +4,13 @@ using Stormwing.Game.Mission;
 
 namespace Stormwing.Game.Scenes;
 
-/// <summary>Fills the briefing panel with the flown level's number and objective when the mission starts.</summary>
+/// <summary>Titles the briefing panel with the flown level's number when the mission starts; the objective panel types the objective.</summary>
 public sealed class BriefingText : Behaviour
 {
     public UiLabel? Title;
-    public UiLabel? Objective;
 
     protected override void OnStart()
     {
-        var level = LevelManager.Instance;
-        var record = level?.CurrentRecord;
-        if (level == null || record == null) return;
-        Title?.SetNumber(level.curLevel, "LEVEL ");
-        if (Objective != null) Objective.Text = record.Objectives;
+        if (LevelManager.Instance is { CurrentRecord: not null } level) Title?.SetNumber(level.curLevel, "LEVEL ");
     }
 }

@@ -19,6 +19,7 @@ public sealed class HudKeyShortcuts : Behaviour
 
     private int _pause = -1, _cancel = -1, _submit = -1, _view = -1;
     private UiSystem? _ui;
+    private bool _okFocused;
 
     protected override void OnCreate()
     {
@@ -48,9 +49,12 @@ public sealed class HudKeyShortcuts : Behaviour
             if (ResumeButton is { IsActiveAndEnabled: true }) ResumeButton.Click();
             else PauseButton?.Click();
         }
-        if (input.GetButtonDown(_submit) && ObjectiveOk is { IsActiveAndEnabled: true } ok && !ok.IsFocused) ok.Click();
+        // Enter on a focused OK is the panels' own press; otherwise their first Enter only moves the focus onto it.
+        if (input.GetButtonDown(_submit) && ObjectiveOk is { IsActiveAndEnabled: true } ok && !_okFocused) ok.Click();
         if (input.GetButtonDown(_view)) ViewButton?.Click();
     }
+
+    protected override void OnLateFrame() => _okFocused = ObjectiveOk is { IsFocused: true };
 
     private void PauseFromCancel() => PauseButton?.Click();
 }

@@ -22,18 +22,18 @@ internal static class HudLayoutBuilder
         if (game.pnTouchControls is { } touch) editor.hudGroups.Add(touch);
         editor.hudGroups.Add(hud);
         const string Buttons = "Touch controls/gameplayButtons/";
-        Movable(editor, hud, Buttons + "Gun button", o => o.AddComponent<Fire_Drag>(d => d.Fire = o));
-        Movable(editor, hud, "Touch controls/camButton", o => o.AddComponent<Zoom_Drag>(d => d.Zoom = o));
-        Movable(editor, hud, Buttons + "Speed", o => o.AddComponent<GunChange_Drag>(d => d.GunChange = o));
+        Movable(editor, hud, Buttons + "Gun controls/Gun button", o => o.AddComponent<Fire_Drag>(d => d.Fire = o));
+        Movable(editor, hud, "Touch controls/View controls/camButton", o => o.AddComponent<Zoom_Drag>(d => d.Zoom = o));
+        Movable(editor, hud, Buttons + "Speed controls/Speed", o => o.AddComponent<GunChange_Drag>(d => d.GunChange = o));
         Movable(editor, hud, "minimap", o => o.AddComponent<GunPickup_Drag>(d => d.GunPickup = o));
         Movable(editor, hud, "Coins", o => o.AddComponent<GunDrop_Drag>(d => d.GunDrop = o));
-        Movable(editor, hud, Buttons + "flipbutton", o => o.AddComponent<Jump_Drag>(d => d.Jump = o));
+        Movable(editor, hud, Buttons + "Roll controls/flipbutton", o => o.AddComponent<Jump_Drag>(d => d.Jump = o));
         var stick = Movable(editor, hud, "Touch controls/Stick", o => o.AddComponent<Movement_Drag>(d => d.Movement = o));
         if (stick != null) editor.drags.Add(stick.Object.AddComponent<Movement_Drop>(d => d.Movement = stick.Object));
         Movable(editor, hud, "Touch controls/pauseButton", o => o.AddComponent<Reload_Drag>(d => d.Reload = o));
-        Movable(editor, hud, Buttons + "Speed up", o => o.AddComponent<Run_Drag>(d => d.Run = o));
-        Movable(editor, hud, Buttons + "Slow down", o => o.AddComponent<Crouch_Drag>(d => d.Crouch = o));
-        Movable(editor, hud, Buttons + "missilebutton", o => o.AddComponent<Gernade_Drag>(d => d.Gernade = o));
+        Movable(editor, hud, Buttons + "Speed controls/Speed up", o => o.AddComponent<Run_Drag>(d => d.Run = o));
+        Movable(editor, hud, Buttons + "Speed controls/Slow down", o => o.AddComponent<Crouch_Drag>(d => d.Crouch = o));
+        Movable(editor, hud, Buttons + "Missile controls/missilebutton", o => o.AddComponent<Gernade_Drag>(d => d.Gernade = o));
         editor.touchVisibility = TouchControls(hud);
         editor.banner = Banner(canvas.Rect, editor);
         PauseEntry(game, editor);
@@ -58,7 +58,10 @@ internal static class HudLayoutBuilder
         return drag;
     }
 
-    /// <summary>The controls the mouse needs; the speed readout stays for every player.</summary>
+    /// <summary>
+    /// The controls only the mouse needs. The speed readout, pause and view buttons stay for every
+    /// player: P, Esc and C press those buttons, so hiding them would leave the keys dead.
+    /// </summary>
     private static TouchControlsVisibility? TouchControls(SceneObject hud)
     {
         if (hud.Find("Touch controls") is not { } group) return null;
@@ -70,9 +73,9 @@ internal static class HudLayoutBuilder
 
     private static readonly string[] TouchControlPaths =
     [
-        "Stick", "camButton", "pauseButton",
-        "gameplayButtons/missilebutton", "gameplayButtons/Gun button", "gameplayButtons/flipbutton",
-        "gameplayButtons/Speed up", "gameplayButtons/Slow down",
+        "Stick",
+        "gameplayButtons/Missile controls/missilebutton", "gameplayButtons/Gun controls/Gun button", "gameplayButtons/Roll controls/flipbutton",
+        "gameplayButtons/Speed controls/Speed up", "gameplayButtons/Speed controls/Slow down",
     ];
 
     private static SceneObject Banner(UiRect root, HudLayoutEditor editor)
@@ -96,6 +99,7 @@ internal static class HudLayoutBuilder
     {
         if (game.pnPause?.GetComponent<UiRect>() is not { } shade) return;
         var open = UiBuilder.Button(shade, "Move buttons", "MOVE HUD BUTTONS", HudStyle.ButtonBlue, 32f, editor.Enter);
-        open.Rect.Place(UiAnchor.Center, new Vector2(0f, 340f), new Vector2(480f, 80f), UiAnchor.Center);
+        // Just under the pause box, which is 760 high.
+        open.Rect.Place(UiAnchor.Center, new Vector2(0f, 440f), new Vector2(480f, 80f), UiAnchor.Center);
     }
 }

@@ -120,40 +120,54 @@ internal static class MissionHud
         var buttons = UiBuilder.Group(controls, "gameplayButtons").Stretch();
         buttons.Object.SetActive(false);
         level.gameplayButtons = buttons.Object;
+        // The groups the flight tutorial reveals one by one, in its order.
+        var missiles = TutorialGroup(buttons, level, "Missile controls");
+        var speed = TutorialGroup(buttons, level, "Speed controls");
+        var rolls = TutorialGroup(buttons, level, "Roll controls");
+        var views = TutorialGroup(controls, level, "View controls");
+        var guns = TutorialGroup(buttons, level, "Gun controls");
 
-        var missile = HudStyle.RoundButton(buttons, "missilebutton", UiPictures.Missile, "MISSILE", HudStyle.ButtonRed, UiAnchor.BottomRight, new Vector2(-300f, -250f), 170f);
+        var missile = HudStyle.RoundButton(missiles, "missilebutton", UiPictures.Missile, "MISSILE", HudStyle.ButtonRed, UiAnchor.BottomRight, new Vector2(-300f, -250f), 170f);
         Hold(missile, InputNames.Fire1);
         (game.fakebtnimgMissile, game.unfillerMissile) = HudStyle.CooldownDial(missile.Rect);
         game.missilebutton = missile;
 
-        var gun = HudStyle.RoundButton(buttons, "Gun button", UiPictures.Bullet, "GUN", HudStyle.ButtonBlue, UiAnchor.BottomRight, new Vector2(-70f, -90f), 210f);
+        var gun = HudStyle.RoundButton(guns, "Gun button", UiPictures.Bullet, "GUN", HudStyle.ButtonBlue, UiAnchor.BottomRight, new Vector2(-70f, -90f), 210f);
         Hold(gun, InputNames.Fire4);
 
-        var roll = HudStyle.RoundButton(buttons, "flipbutton", UiPictures.Roll, "ROLL", HudStyle.ButtonGreen, UiAnchor.BottomRight, new Vector2(-110f, -380f), 130f);
+        var roll = HudStyle.RoundButton(rolls, "flipbutton", UiPictures.Roll, "ROLL", HudStyle.ButtonGreen, UiAnchor.BottomRight, new Vector2(-110f, -380f), 130f);
         Hold(roll, InputNames.Roll);
         (game.fakebtnimg, game.unfiller) = HudStyle.CooldownDial(roll.Rect);
         game.flipbutton = roll;
 
         var race = buttons.Object.AddComponent<raceManager>();
-        var faster = HudStyle.RoundButton(buttons, "Speed up", UiPictures.ArrowRight, "FASTER", HudStyle.ButtonBlue, UiAnchor.BottomLeft, new Vector2(420f, -250f), 110f);
+        var faster = HudStyle.RoundButton(speed, "Speed up", UiPictures.ArrowRight, "FASTER", HudStyle.ButtonBlue, UiAnchor.BottomLeft, new Vector2(420f, -250f), 110f);
         TurnIcon(faster, 90f);
         var fasterHold = Hold(faster, null);
         fasterHold.Pressed += race.clickIncreaseButton;
         fasterHold.Released += race.UNclickIncreaseButton;
-        var slower = HudStyle.RoundButton(buttons, "Slow down", UiPictures.ArrowRight, "SLOWER", HudStyle.ButtonBlue, UiAnchor.BottomLeft, new Vector2(420f, -80f), 110f);
+        var slower = HudStyle.RoundButton(speed, "Slow down", UiPictures.ArrowRight, "SLOWER", HudStyle.ButtonBlue, UiAnchor.BottomLeft, new Vector2(420f, -80f), 110f);
         TurnIcon(slower, -90f);
         var slowerHold = Hold(slower, null);
         slowerHold.Pressed += race.clickDecreaseButton;
         slowerHold.Released += race.UNclickDecreaseButton;
-        race.speedText = HudStyle.Label(buttons, "Speed", "Speed : 40", 30f, HudStyle.Text, UiAlignment.Left);
+        race.speedText = HudStyle.Label(speed, "Speed", "Speed : 40", 30f, HudStyle.Text, UiAlignment.Left);
         race.speedText.Rect.Place(UiAnchor.BottomLeft, new Vector2(560f, -190f), new Vector2(260f, 40f));
 
-        var view = HudStyle.RoundButton(controls, "camButton", UiPictures.Camera, "", HudStyle.Glass, UiAnchor.TopRight, new Vector2(-300f, 20f), 80f);
+        var view = HudStyle.RoundButton(views, "camButton", UiPictures.Camera, "", HudStyle.Glass, UiAnchor.TopRight, new Vector2(-300f, 20f), 80f);
         view.OnClick += () => PlayerController.instance?.ChangeVieew();
         level.camButton = view;
         var pause = HudStyle.RoundButton(controls, "pauseButton", UiPictures.Pause, "", HudStyle.Glass, UiAnchor.TopRight, new Vector2(-390f, 20f), 80f);
         pause.OnClick += game.btn_pause;
         level.pauseButton = pause;
+    }
+
+    private static UiRect TutorialGroup(UiRect parent, LevelManager level, string name)
+    {
+        // Shown until the tutorial hides them: a level one that runs no tutorial step keeps every button.
+        var group = UiBuilder.Group(parent, name).Stretch();
+        level.UiTutComponents.Add(group.Object);
+        return group;
     }
 
     private static void TurnIcon(UiButton button, float degrees) =>

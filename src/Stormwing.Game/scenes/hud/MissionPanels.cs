@@ -1,7 +1,9 @@
 using System.Numerics;
+using Stormwing.Engine.Audio;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Ads;
+using Stormwing.Game.Content;
 using Stormwing.Game.Mission;
 
 namespace Stormwing.Game.Scenes;
@@ -16,12 +18,12 @@ internal static class MissionPanels
     public const string ObjectiveAdFlag = "objective_inter_ad_active_Brakmor_qvd";
     public const int SortOrder = 10;
 
-    public static void Build(GameWorld world, GameManager game, HudKeyShortcuts? shortcuts)
+    public static void Build(GameWorld world, GameManager game, HudKeyShortcuts? shortcuts, LevelCatalog levels, LevelRecord flown)
     {
         var canvas = UiBuilder.Canvas(world, "Panels canvas", SortOrder);
         var root = canvas.Rect;
-        var ok = Briefing(root, game);
-        var resume = Pause(root, game);
+        var ok = Briefing(root, game, flown);
+        var resume = Pause(root, game, levels);
         GameOver(root, game);
         LevelComplete(root, game);
         MissionRewardsBuilder.Build(world, game);
@@ -32,27 +34,49 @@ internal static class MissionPanels
         shortcuts.ObjectiveOk = ok;
     }
 
-    private static UiButton Briefing(UiRect root, GameManager game)
+    private static UiButton Briefing(UiRect root, GameManager game, LevelRecord flown)
     {
         var panel = HudStyle.Dialog(root, "objective_panel", "LEVEL", new Vector2(1100f, 600f), HudStyle.Accent);
         var box = panel.Object.Find("Box")!.GetComponent<UiRect>()!;
         var title = box.Object.Find("Title")!.GetComponent<UiLabel>()!;
-        var caption = HudStyle.Label(box, "Caption", "MISSION OBJECTIVE", 30f, HudStyle.Muted);
+        string kind = ObjectiveCaption(flown);
+        var caption = HudStyle.Label(box, "Caption", kind, 30f, HudStyle.Muted);
         caption.Rect.Place(UiAnchor.Top, new Vector2(0f, 130f), new Vector2(1000f, 40f), UiAnchor.Top);
         var text = HudStyle.Label(box, "Objective", "", 42f, HudStyle.Text);
         text.Wrap = true;
         text.Rect.Place(UiAnchor.Top, new Vector2(0f, 190f), new Vector2(960f, 220f), UiAnchor.Top);
         var ok = HudStyle.DialogButton(panel, "OK", "OK", HudStyle.ButtonGreen, 0f, -40f, 340f);
+        // Ready once the objective has been typed out.
+        ok.Interactable = false;
         ok.OnClick += () => game.Objective_Ok(ObjectiveAdFlag);
-        panel.Object.AddComponent<BriefingText>(b => { b.Title = title; b.Objective = text; });
+        panel.Object.AddComponent<BriefingText>(b => b.Title = title);
+        panel.Object.AddComponent<AudioSource>(a => a.Volume = 0.5f);
+        panel.Object.AddComponent<ObjectivePanel>(p =>
+        {
+            p.objectives.Add(kind);
+            p.objectives.Add(flown.Objectives);
+            p.displayText = text;
+            p.typingSound = ClipLibrary.Get(ClipSynth.TypewriterTick);
+            p.okBtnObjectivePanel = ok;
+        });
         panel.Object.SetActive(false);
         game.objective_panel = panel.Object;
         return ok;
     }
 
-    private static UiButton Pause(UiRect root, GameManager game)
+    /// <summary>"MISSION OBJECTIVE: BASE ASSAULT", with the time limit of a timed level.</summary>
+    private static string ObjectiveCaption(LevelRecord flown)
     {
-        var panel = HudStyle.Dialog(root, "pnPause", "PAUSED", new Vector2(900f, 560f), HudStyle.Accent);
+        string caption = "MISSION OBJECTIVE: " + flown.ObjectiveKind.ToUpperInvariant();
+        if (flown.TimeLimit is not { } seconds) return caption;
+        var (minutes, rest) = ClockText.Split(seconds);
+        return caption + "  ·  TIME LIMIT " + ClockText.Format(minutes, rest);
+    }
+
+    private static UiButton Pause(UiRect root, GameManager game, LevelCatalog levels)
+    {
+        // Taller than its buttons need: the level's mission briefing sits between the title and them.
+        var panel = HudStyle.Dialog(root, "pnPause", "PAUSED", new Vector2(900f, 760f), HudStyle.Accent);
         var resume = HudStyle.DialogButton(panel, "Resume", "RESUME", HudStyle.ButtonGreen, 0f, -300f, 420f);
         resume.OnClick += () => { game.pauseButtonsEvents(2); game.btn_resume(); };
         var restart = HudStyle.DialogButton(panel, "Restart", "RESTART", HudStyle.ButtonBlue, -220f, -170f);
@@ -64,9 +88,36 @@ internal static class MissionPanels
         var musicOff = HudStyle.DialogButton(panel, "Music off", "MUSIC OFF", HudStyle.Glass, 220f, -40f);
         musicOff.OnClick += game.SoundOff;
         panel.CancelButton = resume;
+        MissionBriefing(panel, levels);
         panel.Object.SetActive(false);
         game.pnPause = panel.Object;
         return resume;
+    }
+
+    /// <summary>The level's mission briefing on the pause panel, under its title; HIDE folds it away and MISSION brings it back.</summary>
+    private static void MissionBriefing(UiPanel pause, LevelCatalog levels)
+    {
+        var pauseBox = pause.Object.Find("Box")!.GetComponent<UiRect>()!;
+        var open = UiBuilder.Button(pauseBox, "Mission", "MISSION", HudStyle.Glass, 28f);
+        open.Rect.Place(UiAnchor.TopRight, new Vector2(-28f, 40f), new Vector2(190f, 64f));
+
+        var briefing = UiBuilder.Panel(pauseBox, "panelMission", HudStyle.Glass, 16f);
+        briefing.Rect.Place(UiAnchor.Top, new Vector2(0f, 126f), new Vector2(820f, 210f), UiAnchor.Top);
+        HudStyle.Label(briefing.Rect, "Caption", "MISSION", 26f, HudStyle.Accent, UiAlignment.Left).Rect.At(24f, 12f, 300f, 34f);
+        var text = HudStyle.Label(briefing.Rect, "txtMission", "", 32f, HudStyle.Text, UiAlignment.Left);
+        text.Wrap = true;
+        text.Rect.Stretch(24f, 52f, 24f, 14f);
+        var close = UiBuilder.Button(briefing.Rect, "Close", "HIDE", HudStyle.ButtonBlue, 24f);
+        close.Rect.Place(UiAnchor.TopRight, new Vector2(-12f, 10f), new Vector2(120f, 44f));
+
+        var mission = pause.Object.AddComponent<MissionUI>(m =>
+        {
+            m.txtMission = text;
+            m.panelMission = briefing.Object;
+            foreach (var record in levels.Records) m.missions.Add(record.Objectives);
+        });
+        open.OnClick += mission.btnOpenBriefing;
+        close.OnClick += mission.btnCloseBriefing;
     }
 
     private static void GameOver(UiRect root, GameManager game)

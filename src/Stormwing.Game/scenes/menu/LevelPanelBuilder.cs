@@ -36,7 +36,7 @@ public static class LevelPanelBuilder
         panel.Rect.Stretch();
         var root = panel.Object;
         root.SetActive(false);   // built dark: nothing of the panel runs before it shows
-        var levels = root.AddComponent<myLevelsSelection>(l => l.levelCatalog = LevelCatalogLoader.Packaged(world.Log));
+        var levels = root.AddComponent<myLevelsSelection>(l => l.levelCatalog = LevelCatalogLoader.Of(world));
 
         Header(panel, levels, back ?? (() =>
         {

@@ -1,0 +1,32 @@
+using Stormwing.Engine.Core;
+using Stormwing.Engine.UI;
+
+namespace Stormwing.Game.Mission;
+
+/// <summary>
+/// A count-down clock for show: runs on game time and hides itself when it reaches 00:01. It
+/// never ends the mission; the mission countdown does that.
+/// </summary>
+public sealed class Times_2 : Behaviour
+{
+    public static Times_2? Instance;
+
+    public float totalTime = 10f;
+    public UiLabel? timer;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnStart() => Instance = this;
+
+    protected override void OnFrame()
+    {
+        totalTime -= Time.FrameDelta;
+        var (minutes, seconds) = ClockText.Split(totalTime);
+        if (timer == null) return;
+        timer.Text = ClockText.Format(minutes, seconds);
+        if (minutes == 0 && seconds == 1) timer.Enabled = false;
+    }
+}
