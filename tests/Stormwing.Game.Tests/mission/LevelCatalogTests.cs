@@ -20,14 +20,54 @@ public sealed class LevelCatalogTests
             var record = catalog.ForLevel(n)!;
             Assert.Equal(n, record.Level);
             Assert.False(record.StandIn);
-            Assert.InRange(record.TotalEnimies, 1, record.ReachableKills);
+            // A level won by its data or gates asks for more kills than it holds, so only they can win it.
+            if (record.WonByObjective) Assert.True(record.TotalEnimies > record.ReachableKills, $"level {n}");
+            else Assert.InRange(record.TotalEnimies, 1, record.ReachableKills);
             Assert.Equal(n % 8 == 0, record.IsBossLevel);
         }
         Assert.Contains(catalog.Records, r => r.HasSecondWave);
         Assert.Contains(catalog.Records, r => r.Enemies.Any(e => e.Kind == LevelEnemyKind.Target));
-        // Every mode flies over at least three of the four environments.
+        // Every mode flies over at least three of the four environments and holds one mission of
+        // each kind, the boss last; timed levels are the checkpoint runs.
+        string[] kinds = { "dogfight", "gunship hunt", "armour column", "base assault", "rocket sites", "data collection", "checkpoint run", "boss" };
         foreach (var mode in catalog.Records.Chunk(8))
-            Assert.True(mode.Select(r => r.EnvNum).Distinct().Count() >= 3, $"levels {mode[0].Level} to {mode[^1].Level}");
+        {
+            string levels = $"levels {mode[0].Level} to {mode[^1].Level}";
+            Assert.True(mode.Select(r => r.EnvNum).Distinct().Count() >= 3, levels);
+            Assert.Equal(kinds.Order(), mode.Select(r => r.ObjectiveKind).Order());
+            Assert.Equal("boss", mode[^1].ObjectiveKind);
+        }
+        foreach (var record in catalog.Records)
+        {
+            Assert.Equal(record.ObjectiveKind == "checkpoint run", record.TimeLimit != null);
+            Assert.Equal(record.ObjectiveKind is "checkpoint run" or "data collection", record.WonByObjective);
+            Assert.Equal(record.ObjectiveKind == "data collection", record.Has(LevelEnemyKind.Satellite));
+            Assert.Equal(record.ObjectiveKind is "rocket sites" || record.Level >= 32 && record.IsBossLevel, record.Has(LevelEnemyKind.RocketSite));
+        }
+    }
+
+    [Fact]
+    public void Every_briefing_names_how_many_of_each_thing_its_level_places()
+    {
+        var words = new Dictionary<LevelEnemyKind, string>
+        {
+            [LevelEnemyKind.EnemyJet] = "jet", [LevelEnemyKind.AttackHelicopter] = "attack helicopter", [LevelEnemyKind.BaseHelicopter] = "base helicopter",
+            [LevelEnemyKind.Tank] = "tank", [LevelEnemyKind.SupplyTruck] = "supply truck", [LevelEnemyKind.GunTurret] = "gun turret",
+            [LevelEnemyKind.Target] = "ground target", [LevelEnemyKind.RocketSite] = "rocket site", [LevelEnemyKind.Satellite] = "satellite",
+            [LevelEnemyKind.Mine] = "mine", [LevelEnemyKind.DataPoint] = "gate",
+        };
+        var catalog = LevelCatalogLoader.Load(LevelCatalog.PackagedPath, new Log());
+        foreach (var record in catalog.Records)
+            foreach (var wave in new[] { record.Enemies, record.SecondWave })
+                foreach (var (kind, word) in words)
+                {
+                    int n = wave.Count(e => e.Kind == kind);
+                    if (n == 0) continue;
+                    string count = n == 1 ? "(a|an|the)" : n.ToString();
+                    string text = wave == record.Enemies ? record.Objectives : record.SecondaryObjectives + " " + record.Objectives;
+                    Assert.True(System.Text.RegularExpressions.Regex.IsMatch(text, $@"\b{count} (\w+ ){{0,2}}{word}", System.Text.RegularExpressions.RegexOptions.IgnoreCase),
+                        $"level {record.Level} places {n} of \"{word}\" but says: {text}");
+                }
     }
 
     [Fact]
@@ -93,8 +133,11 @@ public sealed class LevelCatalogTests
     {
         var root = JsonNode.Parse(Packaged)!;
         var record = root["levels"]![1]!;
+        // Absent means absent, whatever the packaged level holds.
         if (kind != null) record["objectiveKind"] = JsonNode.Parse(kind);
+        else record.AsObject().Remove("objectiveKind");
         if (limit != null) record["timeLimit"] = JsonNode.Parse(limit);
+        else record.AsObject().Remove("timeLimit");
         var catalog = LevelCatalogLoader.Parse(root.ToJsonString(), "levels.json", new Log());
         Assert.Empty(catalog.Errors);
         Assert.Equal((expectedKind, expectedLimit), (catalog.ForLevel(2)!.ObjectiveKind, catalog.ForLevel(2)!.TimeLimit));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stormwing.Game.Content;
 using Stormwing.Game.Progress;
 
@@ -39,10 +38,8 @@ public sealed partial class myLevelsSelection
                 continue;
             }
             levelObj1.Add(record.Objectives);
-            levelObj2.Add(record.IsBossLevel
-                ? "A boss guards this sector."
-                : string.Create(CultureInfo.InvariantCulture, $"Hostiles: {record.TotalEnimies}"));
-            levelObj3.Add(string.Create(CultureInfo.InvariantCulture, $"Reward: {record.LevelReward} coins"));
+            levelObj2.Add(LevelBriefLines.Kind(record));
+            levelObj3.Add(LevelBriefLines.RewardAndClock(record));
         }
         // Lines still showing another mode's briefing would describe the wrong level.
         SetLine(0, levelObj1);
