@@ -85,7 +85,7 @@ public static class CampaignBench
         return new Flight(level, f[0], int.Parse(f[1], c), double.Parse(f[2], c), double.Parse(f[3], c), double.Parse(f[4], c));
     }
 
-    private static string KindOf(LevelRecord record) => record.IsBossLevel ? "boss" : "";
+    private static string KindOf(LevelRecord record) => record.ObjectiveKind;
 
     private static double Median(List<double> values)
     {

@@ -11,7 +11,7 @@ public static class ModeBlurbs
     /// <summary>By button index, the first mode first.</summary>
     public static readonly IReadOnlyList<Blurb> All =
     [
-        new("OCEAN STRIKE", "Open-water sorties: jets, gunships, rockets, a bomber.", "Eight missions, half at sea"),
+        new("OCEAN STRIKE", "First sorties, half at sea, a heavy bomber to finish.", "Eight missions, half at sea"),
         new("VALLEY WAR", "Gunships, tank columns and satellites in green hills.", "Eight missions, most in the hills"),
         new("DESERT FURY", "Tank columns, rocket sites and fighters in the desert.", "Eight missions, most on sand"),
         new("ARCTIC SHIELD", "Bases, timed gates and rocket sites on the frozen front.", "Eight missions, most on ice"),
