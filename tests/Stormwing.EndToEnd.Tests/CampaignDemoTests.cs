@@ -48,7 +48,7 @@ public class CampaignDemoTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         using var temp = new TempFolder();
         var run = StormwingProcess.Run("--headless", "--demo", "--idle", "--scene", "AirjetGamePlay", "--level", level.ToString(), "--seed", Seed.ToString(),
-            "--report", "-", "--quit-after", "25", "--data-dir", temp.File("data"));
+            "--report", "-", "--quit-after", "40", "--data-dir", temp.File("data"));
         Assert.True(run.ExitCode == 0, run.StandardError);
         var report = JsonNode.Parse(run.StandardOutput)!.AsObject();
         output.WriteLine(report.ToJsonString());

@@ -8,7 +8,7 @@ public class ThreatHudWindowTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         using var temp = new TempFolder();
         string shot = temp.File("rocket-sites.png");
-        var run = StormwingProcess.RunInWindow("--demo", "--scene", "AirjetGamePlay", "--level", "4", "--seed", "2",
+        var run = StormwingProcess.RunInWindow("--demo", "--scene", "AirjetGamePlay", "--level", "6", "--seed", "2",
             "--screenshot", shot, "--screenshot-at", "16", "--quit-after", "17", "--data-dir", temp.File("data"));
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + run.StandardError);

@@ -119,6 +119,7 @@ public sealed class MissionCountdownTests
         Assert.Null(rig.World.FindFirst<Timers>());
         Assert.Null(rig.World.FindFirst<Times_2>());
         var report = rig.World.FindFirst<IRunReportSource>()!;
-        Assert.Equal(("dogfight", (int?)null, 0, 0), (report.Objective, report.TimeLeft, report.DataCollected, report.DataTotal));
+        Assert.Null(PackagedLevels.Catalog.ForLevel(2)!.TimeLimit);
+        Assert.Equal((PackagedLevels.Catalog.ForLevel(2)!.ObjectiveKind, (int?)null, 0, 0), (report.Objective, report.TimeLeft, report.DataCollected, report.DataTotal));
     }
 }
