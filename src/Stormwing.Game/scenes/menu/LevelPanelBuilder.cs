@@ -172,8 +172,7 @@ public static class LevelPanelBuilder
         var select = area.Object.AddComponent<MissionsSelect>(m => m.lvlSelTut = levels.levelseltut);
         string[] names = { "PACIFIC WAR", "AIR COMBAT", "AVATAR FIGHT" };
         // A banner is what a win goes on record under; the levels flown are the mode's either way.
-        string[] blurbs = { "Fly this mode's levels under the Pacific War banner.", "Fly this mode's levels under the Air Combat banner.",
-            "Fly this mode's levels under the Avatar Fight banner." };
+        string[] blurbs = { "Your wins count for Pacific War.", "Your wins count for Air Combat.", "Your wins count for Avatar Fight." };
         Action[] picks = { select.Miss1, select.Miss2, select.Miss3 };
         var cards = new SceneObject[3];
         for (int i = 0; i < 3; i++)
