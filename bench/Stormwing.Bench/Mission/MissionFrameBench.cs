@@ -20,29 +20,16 @@ public static class MissionFrameBench
 {
     private const int Level = 32;
     private const int ProjectilesInFlight = 200;
-    private const int WarmupFrames = 900, MeasuredFrames = 3000, BriefingFramesMax = 600;
+    internal const int WarmupFrames = 900;
+    private const int MeasuredFrames = 3000, BriefingFramesMax = 600;
     private const int SettleRounds = 4, SettlePauseMs = 250, SettleFrames = 300;
 
     public static void Run()
     {
         WarmCode();
-        using var host = new HeadlessHost(seed: 1);
+        var (host, barrage) = StartFight();
+        using var _ = host;
         var world = host.World;
-        var launch = world.Feature<LaunchSettings>();
-        launch.Demo = true;
-        launch.Level = Level;
-        launch.Headless = true;
-        launch.NoAds = true;
-        GameScenes.RegisterAll(world);
-        // Made before the mission so that it runs first in each frame: the hit points it tops up
-        // are back before the HUD reads them, and the health label keeps one text.
-        var barrageObject = world.CreateObject("Barrage");
-        world.DontDestroyOnLoad(barrageObject);
-        var barrage = barrageObject.AddComponent<Barrage>(b => b.Wanted = ProjectilesInFlight);
-        host.LoadScene(AirjetGamePlayScene.Name);
-        host.Step(2);
-        // The demo pilot presses the briefing's OK; from the next frame on the fight runs.
-        while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
         // The level's jets come into play over its first seconds: keep finding them while warming up.
         long firstFramesBytes = 0;
         for (int frame = 0; frame < WarmupFrames; frame += 30)
@@ -88,6 +75,36 @@ public static class MissionFrameBench
         Console.WriteLine($"  result {(GameManager.instance?.isOver == true ? "lost" : "running")}, kills {LevelManager.Instance?.totalKills ?? 0}");
     }
 
+    /// <summary>Loads the busiest level with the barrage in play and steps to the briefing's OK.</summary>
+    internal static (HeadlessHost Host, Barrage Barrage) StartFight()
+    {
+        var host = DemoHost(Level, 1f / 60f);
+        var world = host.World;
+        // Made before the mission so that it runs first in each frame: the hit points it tops up
+        // are back before the HUD reads them, and the health label keeps one text.
+        var barrageObject = world.CreateObject("Barrage");
+        world.DontDestroyOnLoad(barrageObject);
+        var barrage = barrageObject.AddComponent<Barrage>(b => b.Wanted = ProjectilesInFlight);
+        host.LoadScene(AirjetGamePlayScene.Name);
+        host.Step(2);
+        // The demo pilot presses the briefing's OK; from the next frame on the fight runs.
+        while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
+        return (host, barrage);
+    }
+
+    /// <summary>A headless game with the demo pilot set to fly this level, its scenes registered.</summary>
+    internal static HeadlessHost DemoHost(int level, float frameTime)
+    {
+        var host = new HeadlessHost(seed: 1, frameTime: frameTime);
+        var launch = host.World.Feature<LaunchSettings>();
+        launch.Demo = true;
+        launch.Level = level;
+        launch.Headless = true;
+        launch.NoAds = true;
+        GameScenes.RegisterAll(host.World);
+        return host;
+    }
+
     /// <summary>The game compiles its code while the start-up screens show; a mission flown from the menu meets it compiled.</summary>
     public static void WarmCode() =>
         CodeWarmUp.Start(typeof(GameWorld).Assembly, typeof(GameScenes).Assembly, typeof(Jitter2.World).Assembly).Wait();
@@ -112,7 +129,7 @@ public static class MissionFrameBench
     /// Keeps the enemy guns firing, in turn, until enough shots are in the air, and keeps every
     /// aircraft alive so the measured fight stays the busiest one.
     /// </summary>
-    private sealed class Barrage : Behaviour
+    internal sealed class Barrage : Behaviour
     {
         public int Wanted;
         private readonly List<WeaponController> _guns = new();

@@ -6,8 +6,8 @@ using Stormwing.Game.Mission;
 namespace Stormwing.Game.Combat;
 
 /// <summary>
-/// Readies the flown level's fight while the briefing is up: every launcher's shots and every
-/// aircraft's wreck are built in the pool, the shots are woken once, and the damage and death
+/// Readies the flown level's fight while the briefing is up: the waiting units' physics bodies
+/// are made, every launcher's shots and every aircraft's wreck are built in the pool, the shots are woken once, and the damage and death
 /// messages are resolved on everything that can be hit, so neither the level coming into play
 /// nor its first shots, hits and kills build or compile anything mid-fight.
 /// </summary>
@@ -30,6 +30,7 @@ public sealed class CombatWarmUp : Behaviour
     private void Warm(SceneObject? root)
     {
         if (root == null || root.IsDestroyed) return;
+        World.Physics.PrepareBodies(root);
         var pool = ObjectPool.Of(World);
         var launchers = root.GetComponentsInChildren<WeaponLauncher>(includeInactive: true);
         foreach (var launcher in launchers)

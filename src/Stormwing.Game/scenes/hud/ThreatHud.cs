@@ -71,6 +71,7 @@ internal static class ThreatHud
     {
         var layer = UiBuilder.Group(root, "Target indicators").Stretch();
         var overlay = layer.Object.AddComponent<TargetIndicatorOverlay>();
+        NumberTexts.Ready();
         overlay.CreateWidget = type => Widget(layer, type);
         for (int i = 0; i < WarmIndicators; i++)
         {
