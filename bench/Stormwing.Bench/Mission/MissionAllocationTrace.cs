@@ -38,6 +38,7 @@ public static class MissionAllocationTrace
         private readonly HookList[] _hooks;
         private readonly List<Component> _startQueue;
         private readonly Action _raiseAfterInput, _applyDestroys;
+        private readonly Action<Component> _hook;
         private readonly Func<Delegate?> _beforeInput, _render;
         private readonly Dictionary<string, long> _bytes = new();
         private readonly Action<Component> _frame, _late, _physics;
@@ -50,6 +51,7 @@ public static class MissionAllocationTrace
             _hooks = (HookList[])typeof(Lifecycle).GetField("_hooks", Private)!.GetValue(lifecycle)!;
             _startQueue = (List<Component>)typeof(Lifecycle).GetField("_startQueue", Private)!.GetValue(lifecycle)!;
             _raiseAfterInput = typeof(GameWorld).GetMethod("RaiseAfterInput", Private)!.CreateDelegate<Action>(world);
+            _hook = typeof(Lifecycle).GetMethod("Hook", Private)!.CreateDelegate<Action<Component>>(lifecycle);
             _applyDestroys = typeof(GameWorld).GetMethod("ApplyDestroys", Private)!.CreateDelegate<Action>(world);
             var beforeInput = typeof(GameWorld).GetField("BeforeInput", Private)!;
             var render = typeof(GameWorld).GetField("Render", Private)!;
@@ -86,11 +88,7 @@ public static class MissionAllocationTrace
                 steps++;
             }
             if (time.PhysicsAccumulator < 0) time.PhysicsAccumulator = 0;
-            if (_startQueue.Count > 0)
-            {
-                string starting = string.Join(",", _startQueue.Select(c => c.GetType().Name).Distinct());
-                Count($"starts of {starting}", _world.Lifecycle.RunStarts);
-            }
+            RunStarts();
             _hooks[HookMask.Frame].Run(_frame, _onError);
             Count("sequences", _world.Sequences.RunDue);
             Count("delayed calls", _world.DelayedCalls.RunDue);
@@ -99,6 +97,21 @@ public static class MissionAllocationTrace
             Count("end-of-frame sequences", _world.Sequences.RunEndOfFrame);
             Count("destroys", _applyDestroys);
             Count("scene loads", () => { _world.Scenes.AdvanceBackground(); _world.Scenes.ApplyPending(); });
+        }
+
+        /// <summary>As <see cref="Lifecycle.RunStarts"/>, one start at a time.</summary>
+        private void RunStarts()
+        {
+            for (int i = 0; i < _startQueue.Count; i++)
+            {
+                var c = _startQueue[i];
+                c.StartQueued = false;
+                if (c.IsDestroyed || !c.IsEnabledHooked || c.IsStarted) continue;
+                c.IsStarted = true;
+                Count("start", c, static c => c.InvokeStart());
+                if (c.IsEnabledHooked && !c.IsDestroyed) _hook(c);
+            }
+            _startQueue.Clear();
         }
 
         private void Count(string hook, Component c, Action<Component> call)

@@ -80,6 +80,7 @@ public sealed partial class PhysicsWorld
     public void PrepareBodies(SceneObject root)
     {
         if (_disposed) return;
+        _ = Jitter;   // shapes are numbered by Jitter too: not before the world may make bodies
         foreach (var rb in root.GetComponentsInChildren<Rigidbody>(includeInactive: true))
         {
             if (rb.Body != null || rb.Parked != null || rb.IsDestroyed) continue;

@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private World CreateJitterWorld()
     {
+        PhysicsRehearsal.WaitUntilDone();
         var jitter = new World { SolveMode = SolveMode.Deterministic, Gravity = _gravity };
         // Ours runs first and hands solid contacts on to the default (mesh edge) filter.
         var filter = new PairFilter(this, _contacts, jitter.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());

@@ -31,6 +31,7 @@ public sealed class CombatWarmUp : Behaviour
     {
         if (root == null || root.IsDestroyed) return;
         World.Physics.PrepareBodies(root);
+        NamedCalls.Prepare(root);
         var pool = ObjectPool.Of(World);
         var launchers = root.GetComponentsInChildren<WeaponLauncher>(includeInactive: true);
         foreach (var launcher in launchers)

@@ -119,6 +119,7 @@ public sealed class ObjectPool : IWorldFeature
         pooled.InPool = true;
         SizeParticles(obj);
         _world.Physics.PrepareBodies(obj);
+        Engine.Sequences.NamedCalls.Prepare(obj);
         obj.SetActive(false);
         obj.SetParent(null, worldPositionStays: false);
         into?.Enqueue(pooled);
