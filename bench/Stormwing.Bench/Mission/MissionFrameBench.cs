@@ -11,14 +11,14 @@ using Stormwing.Game.Scenes;
 namespace Stormwing.Bench;
 
 /// <summary>
-/// Headless frame cost of the busiest mission: the last level (twenty enemy jets and a boss,
-/// each flown by its pilot, eight attack helicopters and twelve tanks) with the demo pilot
+/// Headless frame cost of the busiest mission: the benchmark's own level (twenty enemy jets and
+/// their heavy fighter, each flown by its pilot, eight attack helicopters, twelve tanks, two
+/// rocket sites and the parts boss) with the demo pilot
 /// fighting them, and every enemy gun kept firing so that at least 200 projectiles are in
 /// flight. Nobody dies, so the fight never thins out.
 /// </summary>
 public static class MissionFrameBench
 {
-    private const int Level = 32;
     private const int ProjectilesInFlight = 200;
     internal const int WarmupFrames = 900;
     private const int MeasuredFrames = 3000, BriefingFramesMax = 600;
@@ -65,7 +65,7 @@ public static class MissionFrameBench
         finally { GCSettings.LatencyMode = latency; }
 
         var s = stats.Summarise();
-        Console.WriteLine($"mission frame: level {Level}, {barrage.Jets} enemy jets firing, {barrage.Helicopters} helicopters, {barrage.Tanks} tanks, {MeasuredFrames} frames");
+        Console.WriteLine($"mission frame: {BusiestLevel.Description}, {barrage.Jets} enemy jets firing, {barrage.Helicopters} helicopters, {barrage.Tanks} tanks, {MeasuredFrames} frames");
         Console.WriteLine($"  rocket sites {world.FindAll<RocketLauncher>().Count}, boss parts {world.FindAll<DownCraftValue>().Count}, marked targets {world.FindFirst<TargetIndicatorOverlay>()?.Targets.Count ?? 0}");
         Console.WriteLine($"  projectiles in flight  mean {projectileFrames / (double)MeasuredFrames:F0}  fewest {fewest}");
         Console.WriteLine($"  ms per frame  median {s.P50:F3}  p99 {s.P99:F3}  mean {s.Mean:F3}  max {s.Max:F3}   (goal: under 0.5 ms)");
@@ -78,8 +78,9 @@ public static class MissionFrameBench
     /// <summary>Loads the busiest level with the barrage in play and steps to the briefing's OK.</summary>
     internal static (HeadlessHost Host, Barrage Barrage) StartFight()
     {
-        var host = DemoHost(Level, 1f / 60f);
+        var host = DemoHost(BusiestLevel.Level, 1f / 60f);
         var world = host.World;
+        BusiestLevel.HandTo(world);
         // Made before the mission so that it runs first in each frame: the hit points it tops up
         // are back before the HUD reads them, and the health label keeps one text.
         var barrageObject = world.CreateObject("Barrage");

@@ -12,14 +12,13 @@ using Stormwing.Raylib.Ui;
 namespace Stormwing.Bench.Render;
 
 /// <summary>
-/// Rendered frame rate of the busiest level (the last one, with the demo pilot fighting) as a
+/// Rendered frame rate of the benchmark's busiest level (with the demo pilot fighting) as a
 /// player sees it at medium quality: simulation, 3D view, HUD and present, at 1280×720 and
 /// 1920×1080, in alternating rounds with the environment's full-screen look and edge smoothing
 /// on and off. Prints medians and frames per second.
 /// </summary>
 public static class MissionRenderBench
 {
-    private const int Level = 32;
     private const int Rounds = 4, FramesPerRound = 90, WarmupFrames = 600;
     private const float FrameTime = 1f / 60f;
 
@@ -49,9 +48,10 @@ public static class MissionRenderBench
         using var world = new GameWorld(new WorldOptions { Seed = 1, Log = log });
         var launch = world.Feature<LaunchSettings>();
         launch.Demo = true;
-        launch.Level = Level;
+        launch.Level = BusiestLevel.Level;
         launch.NoAds = true;
         GameScenes.RegisterAll(world);
+        BusiestLevel.HandTo(world);
         world.Scenes.LoadScene(AirjetGamePlayScene.Name);
         for (int i = 0; i < WarmupFrames; i++) world.Step(FrameTime);
 
@@ -74,7 +74,7 @@ public static class MissionRenderBench
         }
         var stats = scene.LastFrame;
         double withFx = Median(on), without = Median(off);
-        Console.WriteLine($"mission render: level {Level} at {width}x{height}, 3D view {stats.InternalWidth}x{stats.InternalHeight} (Medium), " +
+        Console.WriteLine($"mission render: {BusiestLevel.Description} at {width}x{height}, 3D view {stats.InternalWidth}x{stats.InternalHeight} (Medium), " +
                           $"{stats.MeshesDrawn} meshes in {stats.DrawCalls} calls, {stats.Triangles} triangles, {stats.EffectQuads} effect quads");
         Console.WriteLine($"mission render: with the look and edge smoothing median {withFx:F2} ms ({1000.0 / withFx:F0} fps, goal >= 60 at 1280x720), " +
                           $"plain {without:F2} ms ({1000.0 / without:F0} fps), look costs {withFx - without:F2} ms");

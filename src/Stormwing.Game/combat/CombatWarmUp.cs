@@ -1,5 +1,6 @@
 using Stormwing.Engine.Core;
 using Stormwing.Engine.Sequences;
+using Stormwing.Engine.UI;
 using Stormwing.Game.Effects;
 using Stormwing.Game.Mission;
 
@@ -25,6 +26,7 @@ public sealed class CombatWarmUp : Behaviour
         Warm(record?.secondaryEnemiesObject);
         CombatTimers.Of(World).Ready();
         Effects.SoundPlayer.Of(World).Ready();
+        World.Feature<UiSystem>().ReserveRects();
     }
 
     private void Warm(SceneObject? root)

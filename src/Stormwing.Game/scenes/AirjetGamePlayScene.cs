@@ -37,7 +37,7 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         var launch = MissionLaunch.Of(world);
         launch.ApplyLevelOnce();
         ProjectileTemplates.SeparateShellLayers(world.Physics);
-        var levels = LevelCatalogLoader.Packaged(world.Log);
+        var levels = MissionLevels.Of(world);
         var aircraft = AircraftCatalog.Packaged(world.Log);
 
         // The controllers come first, so they start before the objects they set up.
