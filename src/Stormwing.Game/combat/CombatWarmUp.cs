@@ -1,4 +1,5 @@
 using Stormwing.Engine.Core;
+using Stormwing.Engine.Physics;
 using Stormwing.Engine.Sequences;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Effects;
@@ -24,6 +25,7 @@ public sealed class CombatWarmUp : Behaviour
         Warm(level?.Player);
         Warm(record?.LevelObject);
         Warm(record?.secondaryEnemiesObject);
+        PrepareHittable();
         CombatTimers.Of(World).Ready();
         Effects.SoundPlayer.Of(World).Ready();
         World.Feature<UiSystem>().ReserveRects();
@@ -61,6 +63,21 @@ public sealed class CombatWarmUp : Behaviour
             if (target.Explosion != null) pool.Warm(target.Explosion, pool.FreeCount(target.Explosion) + 1);
             Prepare(target.Object);
         }
+    }
+
+    /// <summary>
+    /// A blast sends its damage to whatever it overlaps (a shell in flight, a trigger volume):
+    /// every object that has a collider, or a rigid body above one, learns the message now.
+    /// </summary>
+    private void PrepareHittable()
+    {
+        foreach (var scene in World.Scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+                foreach (var collider in root.GetComponentsInChildren<Collider>(includeInactive: true))
+                    for (var o = collider.Object; o != null; o = o.Parent)
+                    {
+                        if (o == collider.Object || o.GetComponent<Rigidbody>() != null) Messages.Prepare<DamagePackage>(o, ApplyDamageMessage);
+                    }
     }
 
     private static void Prepare(SceneObject victim)
