@@ -17,6 +17,8 @@ public sealed class CombatWarmUp : Behaviour
 {
     public const string ApplyDamageMessage = "ApplyDamage";
     public const string DeadMessage = "OnDead";
+    /// <summary>More pairs than the busiest fight has touching at once (units, shots, blasts and scenery).</summary>
+    private const int TouchingPairsAhead = 512;
 
     protected override void OnStart()
     {
@@ -26,6 +28,7 @@ public sealed class CombatWarmUp : Behaviour
         Warm(record?.LevelObject);
         Warm(record?.secondaryEnemiesObject);
         PrepareHittable();
+        World.Physics.PrepareContacts(TouchingPairsAhead);
         CombatTimers.Of(World).Ready();
         Effects.SoundPlayer.Of(World).Ready();
         World.Feature<UiSystem>().ReserveRects();

@@ -78,6 +78,28 @@ public class ParkedBodyTests
     }
 
     [Fact]
+    public void Preparing_contacts_leaves_no_body_behind_and_moves_nothing()
+    {
+        using var world = new GameWorld();
+        Box(world, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        var ball = Ball(world, "ball", new Vector3(0f, 3f, 0f), setup: r => r.Velocity = new Vector3(1f, 0f, 0f));
+        var log = Listen(ball.Object);
+        Run(world, 0.1f);
+        var at = ball.Transform.Position;
+        var velocity = ball.Velocity;
+        int bodies = world.Physics.Jitter.RigidBodies.Count;
+
+        world.Physics.PrepareContacts(64);
+        Assert.Equal(bodies, world.Physics.Jitter.RigidBodies.Count);
+        Assert.Equal(at, ball.Transform.Position);
+        Assert.Equal(velocity, ball.Velocity);
+        Assert.Empty(log.Events);
+        Run(world, 2f);
+        Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.Contains("hit floor", log.Events);
+    }
+
+    [Fact]
     public void A_world_waits_for_a_booked_rehearsal_before_its_first_body()
     {
         PhysicsRehearsal.Book();
