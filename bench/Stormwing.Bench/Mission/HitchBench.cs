@@ -43,14 +43,8 @@ public static class HitchBench
     public static int RunLevel(int level)
     {
         MissionFrameBench.WarmCode();
-        using var host = new HeadlessHost(seed: 1, frameTime: FrameTime);
+        using var host = MissionFrameBench.DemoHost(level, FrameTime);
         var world = host.World;
-        var launch = world.Feature<LaunchSettings>();
-        launch.Demo = true;
-        launch.Level = level;
-        launch.Headless = true;
-        launch.NoAds = true;
-        GameScenes.RegisterAll(world);
         host.LoadScene(AirjetGamePlayScene.Name);
         while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
         double okAt = world.Time.GameSeconds, worst = 0, worstAt = 0;
