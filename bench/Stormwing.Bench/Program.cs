@@ -8,6 +8,7 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["mission-render"] = Stormwing.Bench.Render.MissionRenderBench.Run,
     ["mission"] = MissionFrameBench.Run,
     ["hitches"] = HitchBench.Run,
+    ["mission-allocations"] = MissionAllocationTrace.Run,
     ["startup"] = Stormwing.Bench.Startup.StartupBench.Run,
     ["campaign"] = CampaignBench.Run,
 };

@@ -1,8 +1,9 @@
 namespace Stormwing.EndToEnd.Tests;
 
 /// <summary>
-/// The heavy mission in a window: its rocket sites, attack helicopters and tank column stand
-/// ahead of the spawn point, so seconds after the briefing they are drawn, boxed by the target indicators.
+/// The benchmarks' busiest level in a window: its rocket sites, attack helicopters and tank column
+/// stand ahead of the spawn point, so seconds after the briefing they are drawn, boxed by the target
+/// indicators. Flown from its own file, so redesigning the game's levels leaves it as it is.
 /// </summary>
 public class EnemyForcesWindowTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -11,7 +12,8 @@ public class EnemyForcesWindowTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         using var temp = new TempFolder();
         string shot = temp.File("enemy-forces.png");
-        var run = StormwingProcess.RunInWindow("--demo", "--scene", "AirjetGamePlay", "--level", "32", "--seed", "1",
+        string busiest = Path.Combine(StormwingProcess.RepositoryRoot(), "bench", "Stormwing.Bench", "Fixtures", "busiest-level.json");
+        var run = StormwingProcess.RunInWindow("--demo", "--scene", "AirjetGamePlay", "--levels", busiest, "--level", "1", "--seed", "1",
             "--screenshot", shot, "--screenshot-at", "14", "--quit-after", "15", "--data-dir", temp.File("data"));
         Assert.True(run.ExitCode == 0, run.StandardError);
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + run.StandardError);

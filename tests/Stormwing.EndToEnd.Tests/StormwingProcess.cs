@@ -94,15 +94,20 @@ internal static class StormwingProcess
         return null;
     }
 
+    /// <summary>The folder of Stormwing.slnx, for files of the repository the tests hand to the game.</summary>
+    public static string RepositoryRoot()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Stormwing.slnx"))) root = root.Parent;
+        return root?.FullName ?? throw new InvalidOperationException($"No Stormwing.slnx above {AppContext.BaseDirectory}.");
+    }
+
     // The tests run from tests/<project>/bin/<configuration>/<framework>/; the game builds to src/Stormwing/bin/<same>.
     private static string FindExecutable()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name, configuration = here.Parent!.Name;
-        var root = here;
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Stormwing.slnx"))) root = root.Parent;
-        if (root == null) throw new InvalidOperationException($"No Stormwing.slnx above {AppContext.BaseDirectory}.");
-        var path = Path.Combine(root.FullName, "src", "Stormwing", "bin", configuration, framework, "Stormwing.dll");
+        var path = Path.Combine(RepositoryRoot(), "src", "Stormwing", "bin", configuration, framework, "Stormwing.dll");
         if (!File.Exists(path)) throw new InvalidOperationException($"The game is not built at {path}; build src/Stormwing first.");
         return path;
     }

@@ -15,6 +15,7 @@ namespace Stormwing.Bench;
 public static class CampaignBench
 {
     public const string LevelCommand = "campaign-level";
+    /// <summary>The demo host's seed.</summary>
     private const int Seed = 1;
     private const int RunsAtOnce = 4;
     private const float FrameTime = 1f / 60f;
@@ -65,7 +66,7 @@ public static class CampaignBench
     public static int RunLevel(int level)
     {
         var clock = Stopwatch.StartNew();
-        using var host = DemoLevelRun.Start(level, Seed, FrameTime);
+        using var host = DemoLevelRun.Start(level, FrameTime);
         var world = host.World;
         while (!world.QuitWasRequested && world.Time.GameSeconds < GiveUpAfter) host.Step();
         var report = world.FindFirst<MissionRunReportSource>();

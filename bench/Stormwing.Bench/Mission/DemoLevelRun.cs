@@ -13,16 +13,9 @@ namespace Stormwing.Bench;
 internal static class DemoLevelRun
 {
     /// <summary>A headless world with the mission scene of <paramref name="level"/> loaded, the demo pilot at the stick.</summary>
-    public static HeadlessHost Start(int level, int seed, float frameTime)
+    public static HeadlessHost Start(int level, float frameTime)
     {
-        var host = new HeadlessHost(seed: seed, frameTime: frameTime);
-        var world = host.World;
-        var launch = world.Feature<LaunchSettings>();
-        launch.Demo = true;
-        launch.Level = level;
-        launch.Headless = true;
-        launch.NoAds = true;
-        GameScenes.RegisterAll(world);
+        var host = MissionFrameBench.DemoHost(level, frameTime);
         host.LoadScene(AirjetGamePlayScene.Name);
         return host;
     }

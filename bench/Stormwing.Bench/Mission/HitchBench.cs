@@ -43,7 +43,7 @@ public static class HitchBench
     public static int RunLevel(int level)
     {
         MissionFrameBench.WarmCode();
-        using var host = DemoLevelRun.Start(level, seed: 1, FrameTime);
+        using var host = DemoLevelRun.Start(level, FrameTime);
         var world = host.World;
         while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
         double okAt = world.Time.GameSeconds, worst = 0, worstAt = 0;

@@ -11,38 +11,25 @@ using Stormwing.Game.Scenes;
 namespace Stormwing.Bench;
 
 /// <summary>
-/// Headless frame cost of the busiest mission: the last level (twenty enemy jets and a boss,
-/// each flown by its pilot, eight attack helicopters and twelve tanks) with the demo pilot
+/// Headless frame cost of the busiest mission: the benchmark's own level (twenty enemy jets and
+/// their heavy fighter, each flown by its pilot, eight attack helicopters, twelve tanks, two
+/// rocket sites and the parts boss) with the demo pilot
 /// fighting them, and every enemy gun kept firing so that at least 200 projectiles are in
 /// flight. Nobody dies, so the fight never thins out.
 /// </summary>
 public static class MissionFrameBench
 {
-    private const int Level = 32;
     private const int ProjectilesInFlight = 200;
-    private const int WarmupFrames = 900, MeasuredFrames = 3000, BriefingFramesMax = 600;
+    internal const int WarmupFrames = 900;
+    private const int MeasuredFrames = 3000, BriefingFramesMax = 600;
     private const int SettleRounds = 4, SettlePauseMs = 250, SettleFrames = 300;
 
     public static void Run()
     {
         WarmCode();
-        using var host = new HeadlessHost(seed: 1);
+        var (host, barrage) = StartFight();
+        using var _ = host;
         var world = host.World;
-        var launch = world.Feature<LaunchSettings>();
-        launch.Demo = true;
-        launch.Level = Level;
-        launch.Headless = true;
-        launch.NoAds = true;
-        GameScenes.RegisterAll(world);
-        // Made before the mission so that it runs first in each frame: the hit points it tops up
-        // are back before the HUD reads them, and the health label keeps one text.
-        var barrageObject = world.CreateObject("Barrage");
-        world.DontDestroyOnLoad(barrageObject);
-        var barrage = barrageObject.AddComponent<Barrage>(b => b.Wanted = ProjectilesInFlight);
-        host.LoadScene(AirjetGamePlayScene.Name);
-        host.Step(2);
-        // The demo pilot presses the briefing's OK; from the next frame on the fight runs.
-        while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
         // The level's jets come into play over its first seconds: keep finding them while warming up.
         long firstFramesBytes = 0;
         for (int frame = 0; frame < WarmupFrames; frame += 30)
@@ -78,7 +65,7 @@ public static class MissionFrameBench
         finally { GCSettings.LatencyMode = latency; }
 
         var s = stats.Summarise();
-        Console.WriteLine($"mission frame: level {Level}, {barrage.Jets} enemy jets firing, {barrage.Helicopters} helicopters, {barrage.Tanks} tanks, {MeasuredFrames} frames");
+        Console.WriteLine($"mission frame: {BusiestLevel.Description}, {barrage.Jets} enemy jets firing, {barrage.Helicopters} helicopters, {barrage.Tanks} tanks, {MeasuredFrames} frames");
         Console.WriteLine($"  rocket sites {world.FindAll<RocketLauncher>().Count}, boss parts {world.FindAll<DownCraftValue>().Count}, marked targets {world.FindFirst<TargetIndicatorOverlay>()?.Targets.Count ?? 0}");
         Console.WriteLine($"  projectiles in flight  mean {projectileFrames / (double)MeasuredFrames:F0}  fewest {fewest}");
         Console.WriteLine($"  ms per frame  median {s.P50:F3}  p99 {s.P99:F3}  mean {s.Mean:F3}  max {s.Max:F3}   (goal: under 0.5 ms)");
@@ -86,6 +73,37 @@ public static class MissionFrameBench
         Console.WriteLine($"  bytes allocated per frame in the first {WarmupFrames} frames after the briefing's OK  {firstFramesBytes / (double)WarmupFrames:F1}   (goal: 0)");
         Console.WriteLine($"  pooled objects built while measuring  {pool.Built - builtBefore}");
         Console.WriteLine($"  result {(GameManager.instance?.isOver == true ? "lost" : "running")}, kills {LevelManager.Instance?.totalKills ?? 0}");
+    }
+
+    /// <summary>Loads the busiest level with the barrage in play and steps to the briefing's OK.</summary>
+    internal static (HeadlessHost Host, Barrage Barrage) StartFight()
+    {
+        var host = DemoHost(BusiestLevel.Level, 1f / 60f);
+        var world = host.World;
+        BusiestLevel.HandTo(world);
+        // Made before the mission so that it runs first in each frame: the hit points it tops up
+        // are back before the HUD reads them, and the health label keeps one text.
+        var barrageObject = world.CreateObject("Barrage");
+        world.DontDestroyOnLoad(barrageObject);
+        var barrage = barrageObject.AddComponent<Barrage>(b => b.Wanted = ProjectilesInFlight);
+        host.LoadScene(AirjetGamePlayScene.Name);
+        host.Step(2);
+        // The demo pilot presses the briefing's OK; from the next frame on the fight runs.
+        while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
+        return (host, barrage);
+    }
+
+    /// <summary>A headless game with the demo pilot set to fly this level, its scenes registered.</summary>
+    internal static HeadlessHost DemoHost(int level, float frameTime)
+    {
+        var host = new HeadlessHost(seed: 1, frameTime: frameTime);
+        var launch = host.World.Feature<LaunchSettings>();
+        launch.Demo = true;
+        launch.Level = level;
+        launch.Headless = true;
+        launch.NoAds = true;
+        GameScenes.RegisterAll(host.World);
+        return host;
     }
 
     /// <summary>The game compiles its code while the start-up screens show; a mission flown from the menu meets it compiled.</summary>
@@ -112,7 +130,7 @@ public static class MissionFrameBench
     /// Keeps the enemy guns firing, in turn, until enough shots are in the air, and keeps every
     /// aircraft alive so the measured fight stays the busiest one.
     /// </summary>
-    private sealed class Barrage : Behaviour
+    internal sealed class Barrage : Behaviour
     {
         public int Wanted;
         private readonly List<WeaponController> _guns = new();

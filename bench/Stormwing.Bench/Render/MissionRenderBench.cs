@@ -12,15 +12,15 @@ using Stormwing.Raylib.Ui;
 namespace Stormwing.Bench.Render;
 
 /// <summary>
-/// Rendered frame rate of the busiest level (the last one, with the demo pilot fighting) as a
+/// Rendered frame rate of the benchmark's busiest level (with the demo pilot fighting) as a
 /// player sees it at medium quality: simulation, 3D view, HUD and present, at 1280×720 and
 /// 1920×1080, in alternating rounds with the environment's full-screen look and edge smoothing
 /// on and off. Prints medians and frames per second.
 /// </summary>
 public static class MissionRenderBench
 {
-    private const int Level = 32;
-    private const int Rounds = 4, FramesPerRound = 90, WarmupFrames = 600;
+    private const int Rounds = 4, FramesPerRound = 90, WarmupFrames = 600, BriefingFramesMax = 600;
+    private const double HitchMs = 33.0;
     private const float FrameTime = 1f / 60f;
 
     public static void Run()
@@ -49,15 +49,22 @@ public static class MissionRenderBench
         using var world = new GameWorld(new WorldOptions { Seed = 1, Log = log });
         var launch = world.Feature<LaunchSettings>();
         launch.Demo = true;
-        launch.Level = Level;
+        launch.Level = BusiestLevel.Level;
         launch.NoAds = true;
         GameScenes.RegisterAll(world);
+        BusiestLevel.HandTo(world);
         world.Scenes.LoadScene(AirjetGamePlayScene.Name);
-        for (int i = 0; i < WarmupFrames; i++) world.Step(FrameTime);
+        world.Step(FrameTime);
+        // The briefing is stepped undrawn; from the demo pilot's OK on, every frame is drawn as a player sees it.
+        for (int i = 0; i < BriefingFramesMax && (world.Time.TimeScale == 0f || world.Time.FrameCount < 3); i++) world.Step(FrameTime);
 
-        using var scene = new SceneRenderer(log) { Quality = GraphicsQuality.Medium };
+        using var scene = new SceneRenderer(log) { Quality = GraphicsQuality.Medium, SmoothEdges = true };
         using var ui = new UiRenderer(log);
         var looks = world.FindAll<MobilePostProcessing>();
+        var afterOk = new double[WarmupFrames];
+        Array.Clear(PhaseMs);
+        for (int i = 0; i < afterOk.Length; i++) afterOk[i] = Frame(world, scene, ui, width, height);
+        PrintAfterOk(width, height, afterOk);
         var on = new List<double>(Rounds * FramesPerRound);
         var off = new List<double>(Rounds * FramesPerRound);
         Frame(world, scene, ui, width, height);
@@ -74,22 +81,64 @@ public static class MissionRenderBench
         }
         var stats = scene.LastFrame;
         double withFx = Median(on), without = Median(off);
-        Console.WriteLine($"mission render: level {Level} at {width}x{height}, 3D view {stats.InternalWidth}x{stats.InternalHeight} (Medium), " +
+        Console.WriteLine($"mission render: {BusiestLevel.Description} at {width}x{height}, 3D view {stats.InternalWidth}x{stats.InternalHeight} (Medium), " +
                           $"{stats.MeshesDrawn} meshes in {stats.DrawCalls} calls, {stats.Triangles} triangles, {stats.EffectQuads} effect quads");
+        Console.WriteLine($"mission render: load average {LoadAverage()}");
         Console.WriteLine($"mission render: with the look and edge smoothing median {withFx:F2} ms ({1000.0 / withFx:F0} fps, goal >= 60 at 1280x720), " +
                           $"plain {without:F2} ms ({1000.0 / without:F0} fps), look costs {withFx - without:F2} ms");
     }
+
+    // Where the after-OK frames went: simulation, 3D submission, HUD submission, and the present
+    // (where a software renderer finishes drawing), summed over the frames.
+    private static readonly double[] PhaseMs = new double[4];
+    private static readonly string[] PhaseNames = { "simulation", "3D view", "HUD", "present" };
 
     private static double Frame(GameWorld world, SceneRenderer scene, UiRenderer ui, int width, int height)
     {
         long start = Stopwatch.GetTimestamp();
         world.Update(FrameTime);
+        long simulated = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
         scene.Draw(world, width, height);
+        long viewed = Stopwatch.GetTimestamp();
         ui.Draw(world, width, height);
+        long hud = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.EndDrawing();
         world.EndFrame();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        long end = Stopwatch.GetTimestamp();
+        PhaseMs[0] += Stopwatch.GetElapsedTime(start, simulated).TotalMilliseconds;
+        PhaseMs[1] += Stopwatch.GetElapsedTime(simulated, viewed).TotalMilliseconds;
+        PhaseMs[2] += Stopwatch.GetElapsedTime(viewed, hud).TotalMilliseconds;
+        PhaseMs[3] += Stopwatch.GetElapsedTime(hud, end).TotalMilliseconds;
+        return Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+    }
+
+    /// <summary>The first seconds of the fight, drawn with the look: how many frames a player would feel, and the machine's load meanwhile.</summary>
+    private static void PrintAfterOk(int width, int height, double[] ms)
+    {
+        double total = 0;
+        int over = 0;
+        foreach (double m in ms)
+        {
+            total += m;
+            if (m > HitchMs) over++;
+        }
+        var sorted = (double[])ms.Clone();
+        Array.Sort(sorted);
+        double p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
+        Console.WriteLine($"mission render: first {ms.Length / 60.0:F0} s after the briefing's OK at {width}x{height} with the look: " +
+                          $"{ms.Length * 1000.0 / total:F0} fps, working time median {sorted[sorted.Length / 2]:F2} ms p99 {p99:F2} ms (goal under 16), " +
+                          $"{over} frames over {HitchMs:F0} ms; load average {LoadAverage()}");
+        var phases = new System.Text.StringBuilder("mission render:   per frame");
+        for (int i = 0; i < PhaseMs.Length; i++) phases.Append($"  {PhaseNames[i]} {PhaseMs[i] / ms.Length:F2} ms");
+        Console.WriteLine(phases.ToString());
+    }
+
+    /// <summary>Other work on the machine slows software drawing: printed with the figures.</summary>
+    private static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) + $" on {Environment.ProcessorCount} cores"; }
+        catch (IOException) { return "unknown"; }
     }
 
     private static double Median(List<double> values)

@@ -19,9 +19,7 @@ public abstract class Behaviour : Component
             World.Log.Warning($"{this}: no sequence named '{methodName}'.");
             return null;
         }
-        var args = method.GetParameters().Length == 0 ? null : new[] { argument };
-        var body = (IEnumerator<Wait>)method.Invoke(this, args)!;
-        return StartNamed(body, methodName);
+        return StartNamed(method(this, argument), methodName);
     }
 
     private Sequence? StartNamed(IEnumerator<Wait> body, string? name)

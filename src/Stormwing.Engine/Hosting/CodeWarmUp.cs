@@ -18,12 +18,14 @@ public static class CodeWarmUp
     public static Task Start(params Assembly[] assemblies)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Physics.PhysicsRehearsal.Book();
         var worker = new Thread(() =>
         {
             try
             {
-                foreach (var assembly in assemblies) Compile(assembly);
+                // The rehearsal first: game worlds wait for it before their first physics body.
                 Rehearse();
+                foreach (var assembly in assemblies) Compile(assembly);
             }
             finally { done.SetResult(); }
         })

@@ -61,16 +61,27 @@ public abstract class Collider : Component
     internal Vector3 BuiltScale;
     internal int QueryStamp;
     internal List<Collider>? IgnoredWith;
+    /// <summary>The static body it last stood in while alone, kept for its next enable (Jitter cannot take a removed body back).</summary>
+    internal PhysicsBody? ParkedStatic;
+
+    // The shapes last built and what they were built for: switched off and on again in the same
+    // place (a pooled shot), a collider hands Jitter the same shapes instead of new ones.
+    private readonly List<RigidBodyShape> _built = new(1);
+    private Vector3 _builtFor, _builtOffset;
+    private Quaternion _builtRotation;
+    private int _shapeVersion, _builtVersion = -1;
 
     /// <summary>Whether it may become part of a rigid body; triangle meshes stay static.</summary>
     internal virtual bool JoinsRigidbody => true;
 
     protected override void OnEnable() => World.Physics.Register(this);
     protected override void OnDisable() => World.Physics.Unregister(this);
+    protected override void OnDestroy() => World.Physics.Discard(this);
 
     /// <summary>Call when a size changes so the shapes are rebuilt before the next step or query.</summary>
     protected void ShapeChanged()
     {
+        _shapeVersion++;
         if (Registered) World.Physics.ShapeChanged(this);
     }
 
@@ -79,6 +90,17 @@ public abstract class Collider : Component
     /// and <paramref name="rotation"/> place the collider's object in that frame, <paramref name="scale"/>
     /// is the object's world scale.
     /// </summary>
+    internal void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
+    {
+        if (_builtVersion != _shapeVersion || _builtFor != scale || _builtOffset != offset || _builtRotation != rotation)
+        {
+            _built.Clear();
+            CreateShapes(scale, offset, rotation, _built);
+            (_builtVersion, _builtFor, _builtOffset, _builtRotation) = (_shapeVersion, scale, offset, rotation);
+        }
+        into.AddRange(_built);
+    }
+
     internal abstract void CreateShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into);
 
     /// <summary>Wraps a primitive centred at the local origin so it sits at Center within the body.</summary>

@@ -62,7 +62,7 @@ internal sealed class PhysicsBody
     public void RebuildShapes(List<RigidBodyShape> scratch)
     {
         NeedsRebuild = false;
-        if (Jitter.Shapes.Count > 0) Jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ClearShapes();
         var bodyTransform = Object.Transform;
         var bodyPosition = bodyTransform.Position;
         var inverseRotation = Quaternion.Inverse(bodyTransform.Rotation);
@@ -71,22 +71,49 @@ internal sealed class PhysicsBody
         {
             var c = Colliders[i];
             c.Shapes.Clear();
-            var t = c.Transform;
-            var scale = t.LossyScale;
-            Vector3 offset = Vector3.Zero;
-            Quaternion rotation = Quaternion.Identity;
-            if (t != bodyTransform)
-            {
-                offset = Vector3.Transform(t.Position - bodyPosition, inverseRotation);
-                rotation = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, inverseRotation));
-            }
+            var (scale, offset, rotation) = PlaceIn(c.Transform, bodyTransform, bodyPosition, inverseRotation);
             c.BuiltScale = scale;
-            c.CreateShapes(scale, offset, rotation, c.Shapes);
+            c.BuildShapes(scale, offset, rotation, c.Shapes);
             scratch.AddRange(c.Shapes);
         }
         if (scratch.Count > 0) Jitter.AddShapes(scratch, MassInertiaUpdateMode.Preserve);
         scratch.Clear();
         if (Owner != null) UpdateMass();
+    }
+
+    // One by one: Jitter's own clear and list removal copy or box their lists.
+    private void ClearShapes()
+    {
+        var shapes = Jitter.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) Jitter.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
+    public void RemoveShapesOf(Collider c)
+    {
+        var shapes = c.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(shapes[i].RigidBody, Jitter)) Jitter.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>A collider's world scale and its place in the frame of the body it joins.</summary>
+    public static (Vector3 Scale, Vector3 Offset, Quaternion Rotation) PlaceIn(Core.Transform t, Core.Transform bodyTransform, Vector3 bodyPosition, Quaternion inverseRotation)
+    {
+        if (t == bodyTransform) return (t.LossyScale, Vector3.Zero, Quaternion.Identity);
+        return (t.LossyScale, Vector3.Transform(t.Position - bodyPosition, inverseRotation),
+            Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, inverseRotation)));
+    }
+
+    /// <summary>
+    /// Takes the body out of play but keeps it in Jitter for reuse: no shapes, static and asleep.
+    /// </summary>
+    public void Park()
+    {
+        ClearShapes();
+        Jitter.MotionType = MotionType.Static;
+        Colliders.Clear();
+        NeedsRebuild = false;
+        SyncedVersion = -1;
+        WasAwake = false;
     }
 
     /// <summary>Mass from the component, inertia from the solid shapes only (triggers weigh nothing).</summary>

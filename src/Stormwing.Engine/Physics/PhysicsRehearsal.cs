@@ -8,14 +8,50 @@ namespace Stormwing.Engine.Physics;
 /// a triangle ground and into each other, plus each kind of query. Run on the warm-up thread,
 /// it has the runtime compile the solver, contact and query code (much of it generic, which
 /// compiling method by method does not reach) that a game world would otherwise first meet in
-/// the middle of play. It shares nothing with any game world.
+/// the middle of play. Jitter numbers bodies and shapes from one counter for the whole process,
+/// so game worlds wait for a booked rehearsal to end before they make their first body.
 /// </summary>
 public static class PhysicsRehearsal
 {
     private const int Steps = 50;
     private const float StepSeconds = 0.02f;
+    private static readonly ManualResetEventSlim Idle = new(initialState: true);
+    private static readonly object Gate = new();
+    private static int _booked;
+    [ThreadStatic] private static bool _rehearsing;
+
+    /// <summary>Called before the rehearsal's thread starts, so no world slips in before it; each booking ends with one <see cref="Run"/>.</summary>
+    public static void Book()
+    {
+        lock (Gate)
+        {
+            _booked++;
+            Idle.Reset();
+        }
+    }
+
+    /// <summary>Blocks until a booked rehearsal has ended (at once when none is); the rehearsal's own world passes.</summary>
+    internal static void WaitUntilDone()
+    {
+        if (!_rehearsing) Idle.Wait();
+    }
 
     public static void Run()
+    {
+        _rehearsing = true;
+        try { Rehearse(); }
+        finally
+        {
+            _rehearsing = false;
+            lock (Gate)
+            {
+                if (_booked > 0) _booked--;
+                if (_booked == 0) Idle.Set();
+            }
+        }
+    }
+
+    private static void Rehearse()
     {
         using var world = new GameWorld(new WorldOptions { Seed = 1 });
         Ground(world);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Dynamics;
 using Stormwing.Engine.Core;
 
@@ -29,8 +30,8 @@ public sealed partial class PhysicsWorld
     internal void Register(Rigidbody rb)
     {
         if (rb.Body != null || _disposed) return;
-        var jitterBody = Jitter.CreateRigidBody();
-        var body = new PhysicsBody(jitterBody, rb.Object, rb);
+        var body = rb.Parked ?? new PhysicsBody(Jitter.CreateRigidBody(), rb.Object, rb);
+        rb.Parked = null;
         rb.Body = body;
         rb.Configure(body, DragStep);
         AddToList(_movingBodies, body);
@@ -50,8 +51,66 @@ public sealed partial class PhysicsWorld
             c.Shapes.Clear();
             MarkDirty(c);   // it falls back to a static body or a rigid body further up
         }
-        body.Colliders.Clear();
-        RemoveBody(body, _movingBodies);
+        RemoveFromList(body, _movingBodies);
+        if (_disposed) return;
+        body.Park();
+        rb.Parked = body;
+    }
+
+    /// <summary>A destroyed rigid body's kept Jitter body goes for good.</summary>
+    internal void Discard(Rigidbody rb)
+    {
+        var parked = rb.Parked;
+        rb.Parked = null;
+        if (parked != null && !_disposed && _jitter != null) _jitter.Remove(parked.Jitter);
+    }
+
+    internal void Discard(Collider c)
+    {
+        var parked = c.ParkedStatic;
+        c.ParkedStatic = null;
+        if (parked != null && !_disposed && _jitter != null) _jitter.Remove(parked.Jitter);
+    }
+
+    /// <summary>
+    /// Makes the Jitter bodies and shapes of a switched-off part of the scene now (a level's
+    /// units waiting for their cue), so switching it on later only hands them to Jitter.
+    /// Shapes are built for where the colliders stand now; one moved before it wakes builds anew.
+    /// </summary>
+    public void PrepareBodies(SceneObject root)
+    {
+        if (_disposed) return;
+        _ = Jitter;   // shapes are numbered by Jitter too: not before the world may make bodies
+        foreach (var rb in root.GetComponentsInChildren<Rigidbody>(includeInactive: true))
+        {
+            if (rb.Body != null || rb.Parked != null || rb.IsDestroyed) continue;
+            var body = new PhysicsBody(Jitter.CreateRigidBody(), rb.Object, rb);
+            body.Park();
+            rb.Parked = body;
+        }
+        foreach (var c in root.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            if (c.Registered || c.IsDestroyed) continue;
+            var owner = c.JoinsRigidbody ? NearestRigidbody(c.Object) : null;
+            var bodyTransform = owner?.Transform ?? c.Transform;
+            var (scale, offset, rotation) = PhysicsBody.PlaceIn(c.Transform, bodyTransform, bodyTransform.Position, Quaternion.Inverse(bodyTransform.Rotation));
+            c.BuildShapes(scale, offset, rotation, _shapeScratch);
+            _shapeScratch.Clear();
+            if (owner == null && c.ParkedStatic == null)
+            {
+                var body = new PhysicsBody(Jitter.CreateRigidBody(), c.Object, null);
+                body.Park();
+                c.ParkedStatic = body;
+            }
+        }
+    }
+
+    /// <summary>The rigid body a collider will join once both are switched on.</summary>
+    private static Rigidbody? NearestRigidbody(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o.GetComponent<Rigidbody>() is { IsDestroyed: false } rb) return rb;
+        return null;
     }
 
     internal void ShapeChanged(Collider c)
@@ -102,9 +161,9 @@ public sealed partial class PhysicsWorld
         }
         if (current is { IsStatic: true }) { MarkRebuild(current); return; }
         Detach(c);
-        var jitterBody = Jitter.CreateRigidBody();
-        jitterBody.MotionType = MotionType.Static;
-        var body = new PhysicsBody(jitterBody, c.Object, null);
+        var body = c.ParkedStatic ?? new PhysicsBody(Jitter.CreateRigidBody(), c.Object, null);
+        c.ParkedStatic = null;
+        body.Jitter.MotionType = MotionType.Static;
         AddToList(_staticBodies, body);
         Attach(c, body);
     }
@@ -132,11 +191,15 @@ public sealed partial class PhysicsWorld
         var body = c.Body;
         if (body == null) return;
         c.Body = null;
-        if (c.Shapes.Count > 0 && !_disposed) body.Jitter.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        if (!_disposed) body.RemoveShapesOf(c);
         c.Shapes.Clear();
         body.Colliders.Remove(c);
-        if (body.IsStatic) RemoveBody(body, _staticBodies);
-        else MarkRebuild(body);
+        if (!body.IsStatic) { MarkRebuild(body); return; }
+        RemoveFromList(body, _staticBodies);
+        if (_disposed) return;
+        // A lone collider's body waits for it to come back; a replaced one (its collider joined a rigid body) goes.
+        if (c.ParkedStatic == null && body.Object == c.Object) { body.Park(); c.ParkedStatic = body; }
+        else if (_jitter != null) _jitter.Remove(body.Jitter);
     }
 
     private void DropIgnores(Collider c)
@@ -180,7 +243,7 @@ public sealed partial class PhysicsWorld
         list.Add(body);
     }
 
-    private void RemoveBody(PhysicsBody body, List<PhysicsBody> list)
+    private static void RemoveFromList(PhysicsBody body, List<PhysicsBody> list)
     {
         int index = body.ListIndex;
         if (index < 0) return;
@@ -189,6 +252,5 @@ public sealed partial class PhysicsWorld
         list[index].ListIndex = index;
         list.RemoveAt(last);
         body.ListIndex = -1;
-        if (!_disposed && _jitter != null) _jitter.Remove(body.Jitter);
     }
 }

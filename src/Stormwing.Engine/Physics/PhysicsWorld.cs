@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private World CreateJitterWorld()
     {
+        PhysicsRehearsal.WaitUntilDone();
         var jitter = new World { SolveMode = SolveMode.Deterministic, Gravity = _gravity };
         // Ours runs first and hands solid contacts on to the default (mesh edge) filter.
         var filter = new PairFilter(this, _contacts, jitter.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
@@ -175,6 +176,48 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed || _inStep || (_jitter == null && _dirtyColliders.Count == 0)) return;
         Sync();
         PushStaticPoses(PendingStep);
+        StepWithMovingBodiesAsleep();
+    }
+
+    /// <summary>
+    /// Has Jitter make the bookkeeping of this many touching pairs now (their contacts, islands
+    /// and the tables that hold them), with throwaway bodies far below the world that are gone
+    /// again when it returns; Jitter then reuses it as pairs touch in play instead of growing.
+    /// Nothing of the game moves, touches or hears of it.
+    /// </summary>
+    public void PrepareContacts(int pairs)
+    {
+        if (_disposed || _inStep || pairs <= 0) return;
+        var jitter = Jitter;
+        Sync();
+        var bodies = new Jitter2.Dynamics.RigidBody[pairs * 2];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            var body = jitter.CreateRigidBody();
+            body.AddShape(new SphereShape(1f));
+            body.AffectedByGravity = false;
+            // Two by two overlapping, each pair clear of the next.
+            body.Position = new JVector(i / 2 * 4f, WarmDepth, i % 2);
+            bodies[i] = body;
+        }
+        var (broad, narrow) = (jitter.BroadPhaseFilter, jitter.NarrowPhaseFilter);
+        // Our filters would turn away bodies that belong to no collider.
+        jitter.BroadPhaseFilter = null;
+        jitter.NarrowPhaseFilter = null;
+        try { StepWithMovingBodiesAsleep(); }
+        finally
+        {
+            jitter.BroadPhaseFilter = broad;
+            jitter.NarrowPhaseFilter = narrow;
+            foreach (var body in bodies) jitter.Remove(body);
+        }
+    }
+
+    private const float WarmDepth = -100_000f;
+
+    /// <summary>One tiny step in which the game's moving bodies sleep, so none of them moves or changes speed.</summary>
+    private void StepWithMovingBodiesAsleep()
+    {
         var jitter = Jitter;
         int count = _movingBodies.Count;
         var saved = count > 0 ? new (bool Awake, JVector Velocity, JVector Spin)[count] : [];

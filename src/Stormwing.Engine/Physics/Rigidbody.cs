@@ -19,6 +19,8 @@ public sealed partial class Rigidbody : Component
     private Vector3 _velocity, _angularVelocity;   // held while there is no Jitter body
 
     internal PhysicsBody? Body;
+    /// <summary>Its Jitter body while switched off, kept for the next enable.</summary>
+    internal PhysicsBody? Parked;
 
     public float Mass
     {
@@ -117,6 +119,7 @@ public sealed partial class Rigidbody : Component
 
     protected override void OnEnable() => World.Physics.Register(this);
     protected override void OnDisable() => World.Physics.Unregister(this);
+    protected override void OnDestroy() => World.Physics.Discard(this);
 
     internal void Configure(PhysicsBody body, float step)
     {
@@ -124,7 +127,7 @@ public sealed partial class Rigidbody : Component
         j.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         j.AffectedByGravity = _useGravity;
         j.EnableCcd = _continuous;
-        if (_freezeRotation) j.AllowedMotion = MotionAxes.Linear;
+        j.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         ApplyDamping(body, step);
         j.Velocity = _velocity;
         j.AngularVelocity = _angularVelocity;

@@ -8,8 +8,8 @@ namespace Stormwing.Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : RenderComponent
 {
-    private Vector3[] _positions = new Vector3[32];
-    private double[] _births = new double[32];
+    private Vector3[] _positions = new Vector3[64];
+    private double[] _births = new double[64];
     private int _head;   // index of the oldest point
     private int _count;
 
@@ -17,7 +17,18 @@ public sealed class TrailRenderer : RenderComponent
     public float Lifetime { get; set; } = 1.5f;
     /// <summary>A new point is dropped once the object is this far from the last one.</summary>
     public float MinVertexDistance { get; set; } = 2f;
-    public int MaxPoints { get; set; } = 64;
+    public int MaxPoints
+    {
+        get => _maxPoints;
+        set
+        {
+            _maxPoints = value;
+            // Sized as it is set up, not as it first flies; an empty trail can change its buffers freely.
+            int size = Math.Max(2, value);
+            if (_count == 0 && _positions.Length != size) { _positions = new Vector3[size]; _births = new double[size]; _head = 0; }
+        }
+    }
+    private int _maxPoints = 64;
     public float StartWidth { get; set; } = 1f;
     public float EndWidth { get; set; }
     /// <summary>Along the trail's length: 0 at the object, 1 at the oldest end.</summary>

@@ -2,14 +2,14 @@ using Stormwing.Engine.Core;
 
 namespace Stormwing.Engine.Sequences;
 
-/// <summary>Calls by method name after a delay in game seconds, once or repeating.</summary>
+/// <summary>Calls by method name after a delay in game seconds, once or repeating; finished entries are reused.</summary>
 internal sealed class DelayedCalls
 {
     private sealed class Entry
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required Action Call;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action<object> Call = null!;
         public double DueAt;
         public float Repeat;   // 0 = once
         public bool Cancelled;
@@ -18,6 +18,8 @@ internal sealed class DelayedCalls
     private readonly GameWorld _world;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    private readonly Stack<Entry> _free = new();
+    private bool _running;
 
     public DelayedCalls(GameWorld world) => _world = world;
 
@@ -25,24 +27,42 @@ internal sealed class DelayedCalls
 
     public void Add(Behaviour owner, string methodName, float delay, float repeat)
     {
-        var call = MethodCache.FindParameterless(owner, methodName);
+        var call = MethodCache.FindParameterless(owner.GetType(), methodName);
         if (call == null)
         {
             _world.Log.Warning($"{owner}: no method '{methodName}' to call later.");
             return;
         }
-        _entries.Add(new Entry
-        {
-            Owner = owner, Name = methodName, Call = call,
-            DueAt = _world.Time.GameSeconds + Math.Max(0f, delay), Repeat = Math.Max(0f, repeat),
-        });
+        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = methodName;
+        entry.Call = call;
+        entry.DueAt = _world.Time.GameSeconds + Math.Max(0f, delay);
+        entry.Repeat = Math.Max(0f, repeat);
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     public void Cancel(Behaviour owner, string? methodName)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && (methodName == null || e.Name == methodName)) e.Cancelled = true;
-        _entries.RemoveAll(static e => e.Cancelled);
+        // While calls run, the due list still holds entries: they are reused only after the pass.
+        if (!_running) RemoveCancelled();
+    }
+
+    private void RemoveCancelled()
+    {
+        int write = 0;
+        for (int read = 0; read < _entries.Count; read++)
+        {
+            var e = _entries[read];
+            if (!e.Cancelled) { _entries[write++] = e; continue; }
+            e.Owner = null!;
+            e.Call = null!;
+            _free.Push(e);
+        }
+        _entries.RemoveRange(write, _entries.Count - write);
     }
 
     public bool IsPending(Behaviour owner, string? methodName)
@@ -59,14 +79,24 @@ internal sealed class DelayedCalls
         for (int i = 0; i < _entries.Count; i++)
             if (_entries[i].DueAt <= now) _due.Add(_entries[i]);
         if (_due.Count == 0) return;
+        _running = true;
+        try
+        {
+            RunCalls();
+        }
+        finally { _running = false; }
+        _due.Clear();
+        RemoveCancelled();
+    }
+
+    private void RunCalls()
+    {
         foreach (var e in _due)
         {
             if (e.Cancelled || e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
             if (e.Repeat > 0f) e.DueAt += e.Repeat; else e.Cancelled = true;
-            try { e.Call(); }
+            try { e.Call(e.Owner); }
             catch (Exception ex) { _world.Log.Error($"{e.Owner}: delayed call {e.Name} failed: {ex.GetType().Name}: {ex.Message}"); }
         }
-        _due.Clear();
-        _entries.RemoveAll(static e => e.Cancelled);
     }
 }

@@ -242,6 +242,16 @@ public sealed partial class UiSystem : IWorldFeature
                 r.Selectable?.UpdateVisual(realDelta, focusVisible);
     }
 
+    /// <summary>
+    /// Gives every canvas room for all its rectangles, shown or not, so a busy moment that shows
+    /// more of them than ever before (every target boxed at once) does not grow the lists.
+    /// </summary>
+    public void ReserveRects()
+    {
+        foreach (var canvas in _canvases)
+            canvas.RectList.EnsureCapacity(canvas.Object.GetComponentsInChildren<UiRect>(includeInactive: true).Count);
+    }
+
     internal void MarkStructureDirty() => _structureDirty = true;
     internal void MarkOrderDirty() => _orderDirty = true;
 

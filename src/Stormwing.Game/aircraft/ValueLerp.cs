@@ -6,7 +6,8 @@ namespace Stormwing.Game.Aircraft;
 /// <summary>
 /// Owns the chase camera's follow-speed multiplier: eases it toward 1.5 while the gun fires
 /// (the camera tightens in) and back toward 0.5 otherwise. A new easing starts only when the
-/// direction changes, so calling the focus operations every frame costs nothing.
+/// direction changes, so calling the focus operations every frame costs nothing, and every
+/// easing runs on one sequence kept for the companion's life.
 /// </summary>
 public sealed class ValueLerp : Behaviour
 {
@@ -24,6 +25,11 @@ public sealed class ValueLerp : Behaviour
     public Sequence? start;
     public Sequence? stop;
 
+    private Sequence? _sequence;
+    private float _from, _to;
+    private double _began;
+    private bool _easing;
+
     protected override void OnCreate() => instance = this;
 
     protected override void OnDestroy()
@@ -40,40 +46,55 @@ public sealed class ValueLerp : Behaviour
     {
         if (start != null) return;
         currentTime = 0f;
-        if (stop != null)
-        {
-            StopAllSequences();
-            stop = null;
-        }
-        start = StartSequence(LerpValue(PresentValue(), FocusValue, lerpDuration));
+        // The ease-out gives way: the one easing sequence takes the new direction.
+        stop = null;
+        start = LerpValue(PresentValue(), FocusValue, lerpDuration);
     }
 
     public void EndFocus()
     {
         if (stop != null) return;
-        if (start != null)
-        {
-            StopAllSequences();
-            start = null;
-        }
-        stop = StartSequence(LerpValue(PresentValue(), RestValue, lerpDuration));
+        start = null;
+        stop = LerpValue(PresentValue(), RestValue, lerpDuration);
     }
 
-    /// <summary>Eases <see cref="lerpedValue"/> from s to e over <see cref="lerpDuration"/> of game time.</summary>
-    public IEnumerator<Wait> LerpValue(float s, float e, float lerptime)
+    /// <summary>
+    /// Begins easing <see cref="lerpedValue"/> from s to e over <see cref="lerpDuration"/> of game
+    /// time (<paramref name="lerptime"/> is not used), on the companion's one easing sequence:
+    /// started once and kept, as a sequence made at every change of the gun would cost memory
+    /// each time. Its first step runs at once. Answers the sequence's handle.
+    /// </summary>
+    public Sequence? LerpValue(float s, float e, float lerptime)
     {
-        double startTime = Time.GameSeconds;
+        _from = s;
+        _to = e;
+        _began = Time.GameSeconds;
+        _easing = true;
+        if (_sequence == null || _sequence.IsFinished) _sequence = StartSequence(Easing());
+        else Ease();
+        return _sequence;
+    }
+
+    private IEnumerator<Wait> Easing()
+    {
         while (true)
         {
-            if (currentTime >= lerpDuration)
-            {
-                lerpedValue = e;
-                yield break;
-            }
-            currentTime = (float)(Time.GameSeconds - startTime);
-            lerpedValue = s + (e - s) * Math.Clamp(currentTime / lerpDuration, 0f, 1f);
+            Ease();
             yield return Wait.NextFrame;
         }
+    }
+
+    private void Ease()
+    {
+        if (!_easing) return;
+        if (currentTime >= lerpDuration)
+        {
+            lerpedValue = _to;
+            _easing = false;
+            return;
+        }
+        currentTime = (float)(Time.GameSeconds - _began);
+        lerpedValue = _from + (_to - _from) * Math.Clamp(currentTime / lerpDuration, 0f, 1f);
     }
 
     private float PresentValue() => FlightView.instance?.FollowSpeedMult ?? lerpedValue;

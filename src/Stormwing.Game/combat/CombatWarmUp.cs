@@ -1,13 +1,15 @@
 using Stormwing.Engine.Core;
+using Stormwing.Engine.Physics;
 using Stormwing.Engine.Sequences;
+using Stormwing.Engine.UI;
 using Stormwing.Game.Effects;
 using Stormwing.Game.Mission;
 
 namespace Stormwing.Game.Combat;
 
 /// <summary>
-/// Readies the flown level's fight while the briefing is up: every launcher's shots and every
-/// aircraft's wreck are built in the pool, the shots are woken once, and the damage and death
+/// Readies the flown level's fight while the briefing is up: the waiting units' physics bodies
+/// are made, every launcher's shots and every aircraft's wreck are built in the pool, the shots are woken once, and the damage and death
 /// messages are resolved on everything that can be hit, so neither the level coming into play
 /// nor its first shots, hits and kills build or compile anything mid-fight.
 /// </summary>
@@ -15,6 +17,8 @@ public sealed class CombatWarmUp : Behaviour
 {
     public const string ApplyDamageMessage = "ApplyDamage";
     public const string DeadMessage = "OnDead";
+    /// <summary>More pairs than the busiest fight has touching at once (units, shots, blasts and scenery).</summary>
+    private const int TouchingPairsAhead = 512;
 
     protected override void OnStart()
     {
@@ -23,13 +27,18 @@ public sealed class CombatWarmUp : Behaviour
         Warm(level?.Player);
         Warm(record?.LevelObject);
         Warm(record?.secondaryEnemiesObject);
+        PrepareHittable();
+        World.Physics.PrepareContacts(TouchingPairsAhead);
         CombatTimers.Of(World).Ready();
         Effects.SoundPlayer.Of(World).Ready();
+        World.Feature<UiSystem>().ReserveRects();
     }
 
     private void Warm(SceneObject? root)
     {
         if (root == null || root.IsDestroyed) return;
+        World.Physics.PrepareBodies(root);
+        NamedCalls.Prepare(root);
         var pool = ObjectPool.Of(World);
         var launchers = root.GetComponentsInChildren<WeaponLauncher>(includeInactive: true);
         foreach (var launcher in launchers)
@@ -57,6 +66,21 @@ public sealed class CombatWarmUp : Behaviour
             if (target.Explosion != null) pool.Warm(target.Explosion, pool.FreeCount(target.Explosion) + 1);
             Prepare(target.Object);
         }
+    }
+
+    /// <summary>
+    /// A blast sends its damage to whatever it overlaps (a shell in flight, a trigger volume):
+    /// every object that has a collider, or a rigid body above one, learns the message now.
+    /// </summary>
+    private void PrepareHittable()
+    {
+        foreach (var scene in World.Scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+                foreach (var collider in root.GetComponentsInChildren<Collider>(includeInactive: true))
+                    for (var o = collider.Object; o != null; o = o.Parent)
+                    {
+                        if (o == collider.Object || o.GetComponent<Rigidbody>() != null) Messages.Prepare<DamagePackage>(o, ApplyDamageMessage);
+                    }
     }
 
     private static void Prepare(SceneObject victim)

@@ -49,6 +49,7 @@ public class Damage : DamageBase, ITimedPart, CombatTimers.IStamped
         _timeActive = TimeActive;
         _ownCollider = Object.GetComponent<Collider>();
         _pool = ObjectPool.Of(World);
+        if (DestroyAfterObject != null && !DestroyAfterObject.IsDestroyed) LeftBehind.Ready(DestroyAfterObject);
     }
 
     protected override void OnEnable()

@@ -30,9 +30,11 @@ public sealed class LeftBehind : Behaviour
     public static void Leave(SceneObject part, float seconds)
     {
         if (part.IsDestroyed) return;
-        var self = part.GetComponent<LeftBehind>() ?? part.AddComponent<LeftBehind>();
-        self.Detach(seconds);
+        Ready(part).Detach(seconds);
     }
+
+    /// <summary>The part's own marker, added now if it has none (a projectile adds it as it is made, not as it first goes off).</summary>
+    public static LeftBehind Ready(SceneObject part) => part.GetComponent<LeftBehind>() ?? part.AddComponent<LeftBehind>();
 
     private void Detach(float seconds)
     {

@@ -17,6 +17,9 @@ public static class NumberTexts
     private static readonly string[] Far = Build((FarMetres - NearMetres) / FarStep + 1,
         static i => (NearMetres + i * FarStep).ToString(CultureInfo.InvariantCulture) + " m");
 
+    /// <summary>Makes the tables now (they are a few hundred kilobytes), while the mission loads, not at the first distance shown.</summary>
+    public static void Ready() => _ = Numbers.Length + Near.Length + Far.Length;
+
     public static string Of(int value) =>
         value >= 0 && value < Cached ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
 

@@ -118,6 +118,8 @@ public sealed class ObjectPool : IWorldFeature
         pooled.HomeScale = obj.Transform.LocalScale;
         pooled.InPool = true;
         SizeParticles(obj);
+        _world.Physics.PrepareBodies(obj);
+        Engine.Sequences.NamedCalls.Prepare(obj);
         obj.SetActive(false);
         obj.SetParent(null, worldPositionStays: false);
         into?.Enqueue(pooled);

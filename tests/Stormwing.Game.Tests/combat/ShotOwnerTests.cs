@@ -1,9 +1,7 @@
 using Stormwing.Engine.Core;
 using Stormwing.Game.Combat;
-using Stormwing.Game.Tests.Aircraft;
-using Stormwing.Game.Tests.Mission;
-
 using Stormwing.Game.Content;
+using Stormwing.Game.Tests.Aircraft;
 using Stormwing.Game.Tests.Mission;
 
 namespace Stormwing.Game.Tests.Combat;

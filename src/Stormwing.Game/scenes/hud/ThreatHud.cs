@@ -13,7 +13,7 @@ namespace Stormwing.Game.Scenes;
 /// </summary>
 internal static class ThreatHud
 {
-    /// <summary>Widgets of each kind built with the HUD; the overlay adds more only in a busier moment.</summary>
+    /// <summary>Widgets of each kind built with the HUD at the least; a level with more targets gets one per target.</summary>
     public const int WarmIndicators = 24;
     private static readonly UiColor Warning = new(255, 90, 60);
 
@@ -22,7 +22,7 @@ internal static class ThreatHud
         var warning = LaunchWarning(root);
         var content = level.myLevels[flown - 1].LevelObject;
         if (content != null) Countdowns(root, content, warning);
-        Indicators(root);
+        Indicators(root, MarkedTargets(content) + MarkedTargets(level.myLevels[flown - 1].secondaryEnemiesObject));
         EnemyIcon(root, levels);
     }
 
@@ -67,12 +67,17 @@ internal static class ThreatHud
         return holder.Object.AddComponent<MissileTimer>(t => { t.Missile = flight; t.FadeImage = flash.Object; });
     }
 
-    private static void Indicators(UiRect root)
+    private static int MarkedTargets(SceneObject? content) =>
+        content == null ? 0 : content.GetComponentsInChildren<Target2>(includeInactive: true).Count;
+
+    /// <summary>Enough boxes and arrows for every target of the level at once, so none is built mid-fight.</summary>
+    private static void Indicators(UiRect root, int targets)
     {
         var layer = UiBuilder.Group(root, "Target indicators").Stretch();
         var overlay = layer.Object.AddComponent<TargetIndicatorOverlay>();
+        NumberTexts.Ready();
         overlay.CreateWidget = type => Widget(layer, type);
-        for (int i = 0; i < WarmIndicators; i++)
+        for (int i = 0; i < Math.Max(WarmIndicators, targets); i++)
         {
             overlay.Boxes.Add(Widget(layer, IndicatorType.BOX));
             overlay.Arrows.Add(Widget(layer, IndicatorType.ARROW));
