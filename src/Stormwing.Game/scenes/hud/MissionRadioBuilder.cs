@@ -40,7 +40,7 @@ internal static class MissionRadioBuilder
     /// <summary>The banner's words type themselves in each time it shows.</summary>
     private static void TypeIn(SceneObject? banner)
     {
-        if (banner?.Find("Text") is { } text) text.AddComponent<UITextTypeWriter>(t => t.typingSpeed = 40f);
+        if (banner?.Find("Text") is { } text) text.AddComponent<UITextTypeWriter>(t => t.typingSpeed = 40f).Prepare();
     }
 
     private static void Radio(GameWorld world, UiRect hud)
@@ -57,7 +57,7 @@ internal static class MissionRadioBuilder
             panel.Rect.Place(UiAnchor.Bottom, new Vector2(0f, -30f), new Vector2(860f, 62f), UiAnchor.Bottom);
             var line = HudStyle.Label(panel.Rect, "Words", speaker + ": ", 28f, HudStyle.Text, UiAlignment.Left);
             line.Rect.Stretch(20f, 4f, 20f, 4f);
-            line.Object.AddComponent<myTextAnim>(a => a.txt = words);
+            line.Object.AddComponent<myTextAnim>(a => a.txt = words).Prepare(line.Text);
             panel.Object.SetActive(false);
             captions[i] = panel.Object;
             var voice = world.CreateObject("Radio call " + (i + 1));
