@@ -71,8 +71,11 @@ public sealed class MissionPresentationTests
     public void The_controls_hint_names_the_keys_in_force_and_follows_a_rebinding()
     {
         using var rig = new MissionRig(level: 2).Start();
-        rig.Step();
-        var hint = rig.Game.pnGamePlay!.Find("Controls hint/Text")!.GetComponent<Stormwing.Engine.UI.UiLabel>()!;
+        var hint = rig.Level.gameplayPanel!.Find("Controls hint/Text")!.GetComponent<Stormwing.Engine.UI.UiLabel>()!;
+        Assert.False(hint.Object.ActiveInHierarchy, "the hint shows through the briefing");
+        rig.ConfirmObjective();
+        rig.RunFor(3.6f);
+        Assert.True(hint.Object.ActiveInHierarchy);
         Assert.Equal("W A S D or ARROWS STEER  ·  LEFT SHIFT / LEFT CTRL SPEED  ·  SPACE MISSILE  ·  MOUSE LEFT GUN  ·  R ROLL", hint.Text);
 
         var bindings = rig.World.Feature<InputSettings>().Bindings;

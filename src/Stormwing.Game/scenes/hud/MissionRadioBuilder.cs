@@ -34,7 +34,8 @@ internal static class MissionRadioBuilder
         if (game.pnGamePlay?.GetComponent<UiRect>() is { } hud)
         {
             Radio(world, hud);
-            Hint(hud);
+            // With the flight controls, once the briefing is gone: behind its glass the hint showed through.
+            Hint(level.gameplayPanel?.GetComponent<UiRect>() ?? hud);
         }
         Stars(game);
     }
