@@ -122,4 +122,19 @@ public sealed class MissionHudTests
         foreach (var counter in new[] { "Ui_panel", "ui_panel_second", "Coins", "minimap", "pauseButton", "camButton" })
             Assert.True(At(counter) > marks, $"'{counter}' is drawn before a target mark");
     }
+
+    [Fact]
+    public void The_pause_panel_hides_the_target_marks_and_the_enemy_icon_with_the_rest_of_the_flight_hud()
+    {
+        using var rig = Flying();
+        var overlay = rig.World.FindFirst<TargetIndicatorOverlay>()!.Object;
+        var icon = rig.World.FindFirst<EnemyIconManager>()!.Object;
+        Assert.True(overlay.ActiveInHierarchy && icon.ActiveInHierarchy);
+
+        rig.Click(rig.Level.pauseButton!);
+        rig.Step();
+        Assert.True(rig.Game.pnPause!.ActiveSelf);
+        Assert.False(overlay.ActiveInHierarchy, "target marks stay over the pause panel");
+        Assert.False(icon.ActiveInHierarchy, "the enemy icon stays over the pause panel");
+    }
 }

@@ -19,6 +19,8 @@ internal static class MissionHud
     public sealed class Parts
     {
         public required Canvas Canvas { get; init; }
+        /// <summary>The flight HUD's own root, which the pause and end panels hide.</summary>
+        public UiRect? FlightHud { get; set; }
         /// <summary>The health bar the player's damage model fills.</summary>
         public UiImage? HealthBar { get; set; }
         /// <summary>The keyboard and gamepad shortcuts; the panels add their buttons.</summary>
@@ -36,6 +38,7 @@ internal static class MissionHud
         level.gameplay_canvas = canvas;
         var root = UiBuilder.Group(canvas.Rect, "GamePlay").Stretch();
         game.pnGamePlay = root.Object;
+        parts.FlightHud = root;
 
         // First, so the counters and the radar are drawn over the crosshair and lock marks.
         TargetMarks(root);

@@ -17,14 +17,16 @@ internal static class ThreatHud
     public const int WarmIndicators = 24;
     private static readonly UiColor Warning = new(255, 90, 60);
 
+    /// <param name="root">The HUD canvas: the launch warnings stay up over the end of a mission.</param>
+    /// <param name="flightHud">The flight HUD, which the pause panel hides: the marks and the icon go with it.</param>
     /// <param name="keepClear">The HUD's edge panels; the rows and the icon built here join them.</param>
-    public static void Build(UiRect root, LevelManager level, LevelCatalog levels, int flown, List<UiRect> keepClear)
+    public static void Build(UiRect root, UiRect flightHud, LevelManager level, LevelCatalog levels, int flown, List<UiRect> keepClear)
     {
         var warning = LaunchWarning(root);
         var content = level.myLevels[flown - 1].LevelObject;
         if (content != null) Countdowns(root, content, warning, keepClear);
-        keepClear.Add(EnemyIcon(root, levels));
-        Indicators(root, MarkedTargets(content) + MarkedTargets(level.myLevels[flown - 1].secondaryEnemiesObject), keepClear);
+        keepClear.Add(EnemyIcon(flightHud, levels));
+        Indicators(flightHud, MarkedTargets(content) + MarkedTargets(level.myLevels[flown - 1].secondaryEnemiesObject), keepClear);
     }
 
     private static void Countdowns(UiRect root, SceneObject content, MissileTimer warning, List<UiRect> keepClear)
