@@ -20,6 +20,13 @@ if (args.Length == 2 && args[0] == HitchBench.LevelCommand && int.TryParse(args[
 if (args.Length == 2 && args[0] == CampaignBench.LevelCommand && int.TryParse(args[1], out int campaignLevel))
     return CampaignBench.RunLevel(campaignLevel);
 
+// The mission benchmarks on a level of the game's catalogue: mission N, mission-allocations N.
+if (args.Length == 2 && int.TryParse(args[1], out int catalogueLevel))
+{
+    if (args[0] == "mission") { MissionFrameBench.Run(catalogueLevel); return 0; }
+    if (args[0] == "mission-allocations") { MissionAllocationTrace.Run(catalogueLevel); return 0; }
+}
+
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)
 {

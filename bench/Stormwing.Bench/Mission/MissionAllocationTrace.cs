@@ -15,10 +15,13 @@ public static class MissionAllocationTrace
     private const int SteadyFrames = 6000;
     private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
 
-    public static void Run()
+    public static void Run() => Run(catalogueLevel: null);
+
+    /// <summary>The same count on a level of the game's own catalogue instead of the fixture.</summary>
+    public static void Run(int? catalogueLevel)
     {
         MissionFrameBench.WarmCode();
-        var (host, barrage) = MissionFrameBench.StartFight();
+        var (host, barrage) = MissionFrameBench.StartFight(catalogueLevel);
         using var _ = host;
         var frame = new TracedFrame(host.World);
         for (int f = 0; f < MissionFrameBench.WarmupFrames; f++)

@@ -24,10 +24,13 @@ public static class MissionFrameBench
     private const int MeasuredFrames = 3000, BriefingFramesMax = 600;
     private const int SettleRounds = 4, SettlePauseMs = 250, SettleFrames = 300;
 
-    public static void Run()
+    public static void Run() => Run(catalogueLevel: null);
+
+    /// <summary>The same fight on a level of the game's own catalogue instead of the fixture.</summary>
+    public static void Run(int? catalogueLevel)
     {
         WarmCode();
-        var (host, barrage) = StartFight();
+        var (host, barrage) = StartFight(catalogueLevel);
         using var _ = host;
         var world = host.World;
         // The level's jets come into play over its first seconds: keep finding them while warming up.
@@ -65,7 +68,8 @@ public static class MissionFrameBench
         finally { GCSettings.LatencyMode = latency; }
 
         var s = stats.Summarise();
-        Console.WriteLine($"mission frame: {BusiestLevel.Description}, {barrage.Jets} enemy jets firing, {barrage.Helicopters} helicopters, {barrage.Tanks} tanks, {MeasuredFrames} frames");
+        string flown = catalogueLevel is { } n ? $"catalogue level {n}" : BusiestLevel.Description;
+        Console.WriteLine($"mission frame: {flown}, {barrage.Jets} enemy jets firing, {barrage.Helicopters} helicopters, {barrage.Tanks} tanks, {MeasuredFrames} frames");
         Console.WriteLine($"  rocket sites {world.FindAll<RocketLauncher>().Count}, boss parts {world.FindAll<DownCraftValue>().Count}, marked targets {world.FindFirst<TargetIndicatorOverlay>()?.Targets.Count ?? 0}");
         Console.WriteLine($"  projectiles in flight  mean {projectileFrames / (double)MeasuredFrames:F0}  fewest {fewest}");
         Console.WriteLine($"  ms per frame  median {s.P50:F3}  p99 {s.P99:F3}  mean {s.Mean:F3}  max {s.Max:F3}   (goal: under 0.5 ms)");
@@ -75,12 +79,12 @@ public static class MissionFrameBench
         Console.WriteLine($"  result {(GameManager.instance?.isOver == true ? "lost" : "running")}, kills {LevelManager.Instance?.totalKills ?? 0}");
     }
 
-    /// <summary>Loads the busiest level with the barrage in play and steps to the briefing's OK.</summary>
-    internal static (HeadlessHost Host, Barrage Barrage) StartFight()
+    /// <summary>Loads the busiest level (or a catalogue level) with the barrage in play and steps to the briefing's OK.</summary>
+    internal static (HeadlessHost Host, Barrage Barrage) StartFight(int? catalogueLevel = null)
     {
-        var host = DemoHost(BusiestLevel.Level, 1f / 60f);
+        var host = DemoHost(catalogueLevel ?? BusiestLevel.Level, 1f / 60f);
         var world = host.World;
-        BusiestLevel.HandTo(world);
+        if (catalogueLevel == null) BusiestLevel.HandTo(world);
         // Made before the mission so that it runs first in each frame: the hit points it tops up
         // are back before the HUD reads them, and the health label keeps one text.
         var barrageObject = world.CreateObject("Barrage");

@@ -76,7 +76,8 @@ internal sealed class PhysicsBody
             c.BuildShapes(scale, offset, rotation, c.Shapes);
             scratch.AddRange(c.Shapes);
         }
-        if (scratch.Count > 0) Jitter.AddShapes(scratch, MassInertiaUpdateMode.Preserve);
+        // One by one: Jitter's AddShapes walks an IEnumerable, which boxes the list's enumerator.
+        for (int i = 0; i < scratch.Count; i++) Jitter.AddShape(scratch[i], MassInertiaUpdateMode.Preserve);
         scratch.Clear();
         if (Owner != null) UpdateMass();
     }

@@ -183,13 +183,16 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Has Jitter make the bookkeeping of this many touching pairs now (their contacts, islands
     /// and the tables that hold them), with throwaway bodies far below the world that are gone
     /// again when it returns; Jitter then reuses it as pairs touch in play instead of growing.
-    /// Nothing of the game moves, touches or hears of it.
+    /// Every body already made (parked ones too) gets room for <paramref name="pairsPerBody"/>
+    /// pairs of its own, and so does the sweep of each rigid body's shape. Nothing of the game
+    /// moves, touches or hears of it.
     /// </summary>
-    public void PrepareContacts(int pairs)
+    public void PrepareContacts(int pairs, int pairsPerBody)
     {
         if (_disposed || _inStep || pairs <= 0) return;
         var jitter = Jitter;
         Sync();
+        if (pairsPerBody > 0) ReserveBodyRoom(jitter, pairsPerBody);
         var bodies = new Jitter2.Dynamics.RigidBody[pairs * 2];
         for (int i = 0; i < bodies.Length; i++)
         {
@@ -210,10 +213,27 @@ public sealed partial class PhysicsWorld : IDisposable
             jitter.BroadPhaseFilter = broad;
             jitter.NarrowPhaseFilter = narrow;
             foreach (var body in bodies) jitter.Remove(body);
+            JitterInternals.ReserveReturns(jitter, pairs);
+            JitterInternals.ReservePairTable(jitter, pairs, pairsPerBody);
         }
     }
 
     private const float WarmDepth = -100_000f;
+
+    /// <summary>
+    /// Room for every body's own pairs, and a sweep for every shape a rigid body may carry (a
+    /// fast body's sweep pulls in the moving bodies it meets).
+    /// </summary>
+    private static void ReserveBodyRoom(World jitter, int pairsPerBody)
+    {
+        int sweptShapes = 0;
+        foreach (var body in jitter.RigidBodies)
+        {
+            JitterInternals.ReserveContacts(body, pairsPerBody);
+            if (body.Tag is PhysicsBody { Owner: not null }) sweptShapes += Math.Max(1, body.Shapes.Count);
+        }
+        JitterInternals.ReserveSweeps(jitter, sweptShapes, pairsPerBody);
+    }
 
     /// <summary>One tiny step in which the game's moving bodies sleep, so none of them moves or changes speed.</summary>
     private void StepWithMovingBodiesAsleep()
@@ -233,6 +253,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var body = _movingBodies[i].Jitter;
             if (!saved[i].Awake) continue;
             body.SetActivationState(true);
+            JitterInternals.KeepIslandAwake(body);
             body.Velocity = saved[i].Velocity;
             body.AngularVelocity = saved[i].Spin;
         }

@@ -78,7 +78,7 @@ public sealed partial class ParticleSystem
     private void Spawn(Vector3 origin, float preAge)
     {
         if (Count >= MaxParticles) return;
-        if (_particles.Length < MaxParticles) Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
+        if (Count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
         var direction = EmitDirection();
         var offset = Shape == EmitShape.Tube ? RandomOnRing() * Radius : Radius > 0f ? RandomInSphere() * Radius : Vector3.Zero;
         if (Space == SimulationSpace.World)

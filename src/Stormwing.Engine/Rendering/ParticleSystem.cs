@@ -80,6 +80,29 @@ public sealed partial class ParticleSystem : RenderComponent
         base.OnCreate();
         _random = Seed ?? World.Random.NextUInt();
         if (_random == 0) _random = 0x9E3779B9;
+        Reserve();
+    }
+
+    /// <summary>
+    /// Room now for the particles it is set up to keep alive, so its first emissions in play grow
+    /// nothing. Done when it is created; a builder calls it for a system that waits switched off.
+    /// </summary>
+    public void Reserve()
+    {
+        int size = Math.Min(MaxParticles, ExpectedPeak());
+        if (_particles.Length < size) Array.Resize(ref _particles, size);
+    }
+
+    /// <summary>
+    /// The most particles the rate and one cycle's bursts keep alive at once; a system that only
+    /// emits when told (an explosion) may fill up at once.
+    /// </summary>
+    private int ExpectedPeak()
+    {
+        if (RatePerSecond <= 0f && _bursts.Length == 0) return MaxParticles;
+        int peak = (int)MathF.Ceiling(MathF.Max(0f, RatePerSecond) * MathF.Max(StartLifetime.Min, StartLifetime.Max));
+        foreach (var burst in _bursts) peak += Math.Max(0, burst.Count);
+        return Math.Max(16, peak);
     }
 
     protected override void OnEnable()

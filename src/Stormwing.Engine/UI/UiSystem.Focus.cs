@@ -45,10 +45,20 @@ public sealed partial class UiSystem
         if (next != null) SetFocus(next);
     }
 
+    /// <summary>
+    /// True once "Submit" has pressed a control, until the next frame's input: a game shortcut on
+    /// the same key leaves that press alone, so one press does one thing.
+    /// </summary>
+    public bool SubmitPressedControl { get; private set; }
+
     /// <summary>"Submit": presses the focused control, or focuses the first control when none is.</summary>
     public void Submit()
     {
-        if (Focused != null && IsFocusable(Focused)) Focused.OnSubmit();
+        if (Focused != null && IsFocusable(Focused))
+        {
+            SubmitPressedControl = true;
+            Focused.OnSubmit();
+        }
         else SetFocus(FindDefaultFocus());
     }
 

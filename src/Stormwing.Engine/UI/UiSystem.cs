@@ -90,6 +90,7 @@ public sealed partial class UiSystem : IWorldFeature
 
     private void OnAfterInput()
     {
+        SubmitPressedControl = false;
         Layout();
         var input = Input;
         if (input != null)

@@ -19,6 +19,8 @@ public sealed class CombatWarmUp : Behaviour
     public const string DeadMessage = "OnDead";
     /// <summary>More pairs than the busiest fight has touching at once (units, shots, blasts and scenery).</summary>
     private const int TouchingPairsAhead = 512;
+    /// <summary>More than any one body of the busiest fight touches at once (the ground under falling shells).</summary>
+    private const int TouchingPairsPerBodyAhead = 8;
 
     protected override void OnStart()
     {
@@ -28,7 +30,7 @@ public sealed class CombatWarmUp : Behaviour
         Warm(record?.LevelObject);
         Warm(record?.secondaryEnemiesObject);
         PrepareHittable();
-        World.Physics.PrepareContacts(TouchingPairsAhead);
+        World.Physics.PrepareContacts(TouchingPairsAhead, TouchingPairsPerBodyAhead);
         CombatTimers.Of(World).Ready();
         Effects.SoundPlayer.Of(World).Ready();
         World.Feature<UiSystem>().ReserveRects();

@@ -19,6 +19,13 @@ public class TargetIndicatorOverlay : Behaviour
 
     /// <summary>Pixels kept between an arrow and the screen edge.</summary>
     public float EdgeMargin = 60f;
+    /// <summary>Reference units kept between an arrow and a HUD panel it must not cover, room for its distance label.</summary>
+    public float PanelClearance = 56f;
+    /// <summary>
+    /// HUD panels along the screen edges (the top counters, the radar): an arrow that would sit on one
+    /// stops short of it on its way to the edge. Hidden ones are ignored.
+    /// </summary>
+    public List<UiRect> KeepClear = new();
     /// <summary>Makes a fresh widget of a kind when a pool runs dry.</summary>
     public Func<IndicatorType, Indicator2>? CreateWidget;
     public readonly List<Indicator2> Boxes = new();
@@ -35,6 +42,7 @@ public class TargetIndicatorOverlay : Behaviour
     private Vector3 _eye, _ahead;
     private Vector4 _pixels;
     private Matrix3x2 _toLayer;
+    private readonly List<UiBounds> _panels = new(16);
 
     public TargetIndicatorOverlay() => _onState = OnTargetState;
 
@@ -92,6 +100,10 @@ public class TargetIndicatorOverlay : Behaviour
         _eye = camera.Transform.Position;
         _ahead = camera.Transform.Forward;
         if (_layer == null || !Matrix3x2.Invert(_layer.ScreenMatrix, out _toLayer)) _toLayer = Matrix3x2.Identity;
+        _panels.Clear();
+        float clearance = PanelClearance * (_layer?.ScreenScale ?? 1f);
+        for (int i = 0; i < KeepClear.Count; i++)
+            if (KeepClear[i] is { Canvas: not null } panel) _panels.Add(panel.ScreenBounds.Inflate(clearance));
     }
 
     /// <summary>Where a world point falls on the window (pixels), and how far ahead of the view it is.</summary>
@@ -122,7 +134,7 @@ public class TargetIndicatorOverlay : Behaviour
             if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, 1f);
             float halfW = MathF.Max(1f, centre.X - EdgeMargin), halfH = MathF.Max(1f, centre.Y - EdgeMargin);
             float scale = MathF.Min(halfW / MathF.Max(1e-4f, MathF.Abs(d.X)), halfH / MathF.Max(1e-4f, MathF.Abs(d.Y)));
-            MoveTo(rect, centre + d * scale);
+            MoveTo(rect, centre + d * (scale * FreeStretch(centre, d * scale)));
             // The arrow picture points right; screen y grows downward, and so do UI angles.
             float angle = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
             if (!(MathF.Abs(angle - widget.Angle) <= 0.5f))
@@ -134,6 +146,35 @@ public class TargetIndicatorOverlay : Behaviour
         }
         widget.SetImageColor(target.TargetColor);
         widget.SetDistanceText(target.NeedDistanceText ? target.GetDistanceFromCamera(_eye) : -1f);
+    }
+
+    /// <summary>
+    /// How much of the way from the centre to the edge point an arrow may go before it meets a HUD
+    /// panel (1 when it meets none); panels over the centre itself are no wall.
+    /// </summary>
+    private float FreeStretch(Vector2 centre, Vector2 toEdge)
+    {
+        float free = 1f;
+        for (int i = 0; i < _panels.Count; i++)
+        {
+            var b = _panels[i];
+            if (b.Contains(centre)) continue;
+            float enter = 0f, exit = free;
+            if (!Slab(centre.X, toEdge.X, b.X, b.Right, ref enter, ref exit) || !Slab(centre.Y, toEdge.Y, b.Y, b.Bottom, ref enter, ref exit)) continue;
+            free = enter;
+        }
+        return free;
+    }
+
+    /// <summary>Narrows [enter, exit] to where the ray is between min and max along one axis; false when it never is.</summary>
+    private static bool Slab(float from, float along, float min, float max, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(along) < 1e-4f) return from >= min && from <= max;
+        float a = (min - from) / along, b = (max - from) / along;
+        if (a > b) (a, b) = (b, a);
+        enter = MathF.Max(enter, a);
+        exit = MathF.Min(exit, b);
+        return enter <= exit;
     }
 
     /// <summary>Puts a widget's pivot on a window point; widgets pinned to the layer's top left corner skip the general path.</summary>

@@ -33,7 +33,7 @@ public static class SpeedLines
             p.Sprite = ParticleSprite.Soft;
             p.ColorOverLife = new ColorGradient(
                 (0f, new Rgba(255, 255, 255, 0)), (0.3f, new Rgba(235, 242, 255, 85)), (1f, new Rgba(235, 242, 255, 0)));
-        });
+        }).Reserve();
         lines.SetActive(false);
         return lines;
     }

@@ -17,6 +17,12 @@ public sealed class UITextTypeWriter : Behaviour
 
     private readonly TextPrefixes _prefixes = new();
 
+    /// <summary>Makes the typed texts of what its label says now, while the scene is built; the label shows mid-mission.</summary>
+    public void Prepare()
+    {
+        if (Object.GetComponent<UiLabel>() is { } label) _prefixes.Prepare(label.Text);
+    }
+
     protected override void OnEnable()
     {
         timeAccumulator = 0f;

@@ -13,13 +13,19 @@ public sealed class myTextAnim : Behaviour
 
     private readonly TextPrefixes _prefixes = new();
 
+    /// <summary>
+    /// Makes the typed texts while the scene is built, for a label that will say
+    /// <paramref name="before"/> when this starts (its object switches on mid-mission).
+    /// </summary>
+    public void Prepare(string before) => _prefixes.Prepare(before + txt);
+
     protected override void OnStart() => StartSequence(RocketTextGuide());
 
     private IEnumerator<Wait> RocketTextGuide()
     {
         var label = Object.GetComponent<UiLabel>();
         if (label == null) yield break;
-        _prefixes.Prepare(label.Text + txt);
+        if (!_prefixes.Holds(label.Text, txt)) _prefixes.Prepare(label.Text + txt);
         int start = label.Text.Length;
         double began = Time.GameSeconds;
         for (int i = 1; i <= txt.Length; i++)

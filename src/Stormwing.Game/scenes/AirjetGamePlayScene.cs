@@ -58,11 +58,11 @@ public sealed class AirjetGamePlayScene : ISceneBuilder
         Levels(world, level, levels, aircraft, battle);
         Environments(world, level);
         var hud = MissionHud.Build(world, level, game, statistics);
-        ThreatHud.Build(hud.Canvas.Rect, level, levels, Flown(levels));
+        ThreatHud.Build(hud.Canvas.Rect, hud.FlightHud!, level, levels, Flown(levels), hud.KeepClear);
         MissionVolumes.Place(world, level.myLevels[Flown(levels) - 1], EnvironmentScene.BoundaryHalfSize);
         var flown = levels.ForLevel(Flown(levels))!;
         MissionPanels.Build(world, game, hud.Shortcuts, levels, flown);
-        MissionObjectivesHud.Build(world, level, game, flown);
+        MissionObjectivesHud.Build(world, level, game, flown, hud.KeepClear);
         MissionAdsBuilder.Build(world, game);
         HudLayoutBuilder.Build(hud.Canvas, game);
         var flownRecord = levels.Records[Flown(levels) - 1];

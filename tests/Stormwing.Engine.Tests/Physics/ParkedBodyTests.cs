@@ -89,7 +89,7 @@ public class ParkedBodyTests
         var velocity = ball.Velocity;
         int bodies = world.Physics.Jitter.RigidBodies.Count;
 
-        world.Physics.PrepareContacts(64);
+        world.Physics.PrepareContacts(64, 8);
         Assert.Equal(bodies, world.Physics.Jitter.RigidBodies.Count);
         Assert.Equal(at, ball.Transform.Position);
         Assert.Equal(velocity, ball.Velocity);

@@ -173,4 +173,20 @@ public class ParticleSystemTests
             Assert.True(p.Count > 0);
         }
     }
+
+    [Fact]
+    public void A_system_built_switched_off_and_reserved_emits_its_first_particles_without_growing()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 60f);
+        var fx = host.World.CreateObject("streaks");
+        fx.SetActive(false);
+        var p = fx.AddComponent<ParticleSystem>(p => { p.Seed = 3; p.RatePerSecond = 70f; p.StartLifetime = new(0.45f, 0.6f); p.MaxParticles = 64; });
+        p.Reserve();
+        fx.SetActive(true);
+        host.Step();   // switching on creates and starts it
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(p.Count, 30, 43);   // the rate over the longest lifetime
+    }
 }

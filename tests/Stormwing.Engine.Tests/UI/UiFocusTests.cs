@@ -40,6 +40,26 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void Submit_says_for_its_frame_whether_it_pressed_a_control_or_only_found_one()
+    {
+        var (rig, play, _, _) = Menu();
+        using var _rig = rig;
+
+        rig.Host.Input.Tap(InputNames.Submit);
+        rig.Host.Step();
+        Assert.Same(play, rig.Ui.Focused);
+        Assert.False(rig.Ui.SubmitPressedControl);
+        rig.Host.Step();
+
+        rig.Host.Input.Tap(InputNames.Submit);
+        rig.Host.Step();
+        Assert.Equal(new[] { "Play" }, rig.Clicks);
+        Assert.True(rig.Ui.SubmitPressedControl);
+        rig.Host.Step();
+        Assert.False(rig.Ui.SubmitPressedControl);
+    }
+
+    [Fact]
     public void A_held_direction_repeats_after_a_delay_in_real_time_even_while_paused()
     {
         var (rig, play, shop, quit) = Menu();

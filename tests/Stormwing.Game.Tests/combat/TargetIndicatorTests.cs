@@ -133,4 +133,32 @@ public class TargetIndicatorTests
         Assert.True(at.X > screen.X * 0.8f && at.X < screen.X, $"arrow at {at}");
         Assert.InRange(arrow.Transform.LocalEulerAngles.Z, -5f, 5f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_arrow_stops_short_of_a_shown_hud_panel_on_its_way_to_the_edge(bool panelShown)
+    {
+        using var scene = new CombatScene();
+        var overlay = Build(scene);
+        var canvas = overlay.Part.Object.Parent!.GetComponent<UiRect>()!;
+        var panel = UiBuilder.Panel(canvas, "Counters", UiColor.White);
+        panel.Rect.Place(UiAnchor.TopLeft, new Vector2(20f, 20f), new Vector2(600f, 200f));
+        panel.Object.SetActive(panelShown);
+        overlay.Part.KeepClear.Add(panel.Rect);
+        // Up and to the left of the view: its edge point lies under the panel.
+        var target = Marked(scene, new Vector3(-1500f, 900f, 10f));
+        scene.Step(3);
+
+        var at = target.indicator!.Rect!.ScreenPosition;
+        var centre = scene.World.Feature<UiSystem>().ScreenSize * 0.5f;
+        float margin = overlay.Part.EdgeMargin;
+        bool onEdge = MathF.Abs(at.X - margin) < 1f || MathF.Abs(at.Y - margin) < 1f;
+        Assert.True(onEdge != panelShown, $"arrow at {at}");
+        if (panelShown) Assert.False(panel.Rect.ScreenBounds.Inflate(overlay.Part.PanelClearance * 0.99f).Contains(at), $"arrow at {at} on {panel.Rect.ScreenBounds}");
+        // Still on the line from the middle toward the target.
+        var toward = Vector2.Normalize(new Vector2(-1500f, -900f));
+        var along = Vector2.Normalize(at - centre);
+        Assert.True(Vector2.Dot(toward, along) > 0.999f, $"arrow at {at} points {along}, target lies {toward}");
+    }
 }

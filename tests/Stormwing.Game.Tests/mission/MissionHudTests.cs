@@ -104,4 +104,37 @@ public sealed class MissionHudTests
         rig.Step();
         Assert.Equal(enemies - 1, Blips());
     }
+
+    [Fact]
+    public void Target_boxes_arrows_and_lock_marks_are_drawn_under_the_counters_and_the_radar()
+    {
+        using var rig = Flying();
+        var rects = rig.Level.gameplay_canvas!.Rects.ToArray();
+        int At(string name)
+        {
+            for (int i = 0; i < rects.Length; i++)
+                if (rects[i].Object.Name == name) return i;
+            Assert.Fail($"no '{name}' on the HUD");
+            return -1;
+        }
+        // The layer holds every box and arrow, which are drawn where it is.
+        int marks = Math.Max(At("Target indicators"), At("Crosshair"));
+        foreach (var counter in new[] { "Ui_panel", "ui_panel_second", "Coins", "minimap", "pauseButton", "camButton" })
+            Assert.True(At(counter) > marks, $"'{counter}' is drawn before a target mark");
+    }
+
+    [Fact]
+    public void The_pause_panel_hides_the_target_marks_and_the_enemy_icon_with_the_rest_of_the_flight_hud()
+    {
+        using var rig = Flying();
+        var overlay = rig.World.FindFirst<TargetIndicatorOverlay>()!.Object;
+        var icon = rig.World.FindFirst<EnemyIconManager>()!.Object;
+        Assert.True(overlay.ActiveInHierarchy && icon.ActiveInHierarchy);
+
+        rig.Click(rig.Level.pauseButton!);
+        rig.Step();
+        Assert.True(rig.Game.pnPause!.ActiveSelf);
+        Assert.False(overlay.ActiveInHierarchy, "target marks stay over the pause panel");
+        Assert.False(icon.ActiveInHierarchy, "the enemy icon stays over the pause panel");
+    }
 }

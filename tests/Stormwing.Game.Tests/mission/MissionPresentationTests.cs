@@ -66,4 +66,26 @@ public sealed class MissionPresentationTests
         Assert.True(lines.ActiveSelf);    // the speed buttons still ask for them
         Assert.Equal(shown, lines.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_controls_hint_names_the_keys_in_force_and_follows_a_rebinding()
+    {
+        using var rig = new MissionRig(level: 2).Start();
+        var hint = rig.Level.gameplayPanel!.Find("Controls hint/Text")!.GetComponent<Stormwing.Engine.UI.UiLabel>()!;
+        Assert.False(hint.Object.ActiveInHierarchy, "the hint shows through the briefing");
+        rig.ConfirmObjective();
+        rig.RunFor(3.6f);
+        Assert.True(hint.Object.ActiveInHierarchy);
+        Assert.Equal("W A S D or ARROWS STEER  ·  LEFT SHIFT / LEFT CTRL SPEED  ·  SPACE MISSILE  ·  MOUSE LEFT GUN  ·  R ROLL", hint.Text);
+
+        var bindings = rig.World.Feature<InputSettings>().Bindings;
+        var roll = Stormwing.Game.Menus.ControlRow.Flight.First(r => r.Caption == "ROLL");
+        Stormwing.Game.Menus.BindingSlots.Rebind(bindings, roll, Binding.Key(KeyCode.Q));
+        // No key left on the gun: the hint names its gamepad button rather than nothing.
+        var gun = bindings.GetAction(InputNames.Fire4);
+        for (int i = 0; i < gun.Bindings.Count; i++)
+            if (Stormwing.Game.Menus.BindingSlots.IsKeyboard(gun.Bindings[i])) bindings.Rebind(InputNames.Fire4, i, Binding.None);
+        rig.Step();
+        Assert.Equal("W A S D or ARROWS STEER  ·  LEFT SHIFT / LEFT CTRL SPEED  ·  SPACE MISSILE  ·  PAD RB GUN  ·  Q ROLL", hint.Text);
+    }
 }

@@ -88,4 +88,42 @@ public sealed class ObjectivePanelTests
         Assert.False(panel.ActiveSelf);
         Assert.Equal(1f, rig.World.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Enter_that_closes_a_card_over_the_briefing_leaves_the_briefing_up(bool closeFocused)
+    {
+        using var rig = new MissionRig(level: 2).Start();
+        var panel = rig.Game.objective_panel!;
+        Assert.True(rig.RunUntil(() => MissionRig.Button(panel, "Box/OK").Interactable, 8f));
+        // A notice over everything, like an ad card: a shade that keeps the focus in, and its close.
+        var card = UiBuilder.Canvas(rig.World, "Notice", sortOrder: 1000);
+        var shade = UiBuilder.Panel(card.Rect, "Shade", new UiColor(0, 0, 0, 240));
+        shade.Modal = true;
+        shade.Rect.Stretch();
+        var close = UiBuilder.Button(shade.Rect, "Close", "CLOSE", UiColor.White);
+        close.OnClick += () => card.Object.SetActive(false);
+        var ui = rig.World.Feature<UiSystem>();
+        rig.Step();
+        ui.SetFocus(closeFocused ? close : null);
+
+        if (!closeFocused)
+        {
+            rig.Input.Tap(InputNames.Submit);
+            rig.Step(2);
+            Assert.True(card.Object.ActiveSelf);
+            Assert.True(panel.ActiveSelf, "the press that found the card's button also pressed the briefing's OK");
+        }
+        rig.Input.Tap(InputNames.Submit);
+        rig.Step(2);
+        Assert.False(card.Object.ActiveSelf);
+        Assert.True(panel.ActiveSelf, "the press that closed the card also pressed the briefing's OK");
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+
+        rig.Input.Tap(InputNames.Submit);
+        rig.Step(2);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+    }
 }

@@ -23,10 +23,31 @@ public static class BindingHints
     }
 
     /// <summary>
+    /// Only the keyboard or mouse control of a button action, for a hint addressed to keyboard
+    /// pilots: "LEFT SHIFT"; the gamepad's when no key drives it.
+    /// </summary>
+    public static string Key(InputBindings bindings, string action)
+    {
+        var row = RowOf(action);
+        if (row == null || !bindings.TryGetAction(action, out _)) return BindingNames.Unbound;
+        var keys = BindingSlots.Describe(bindings, row, gamepad: false);
+        return keys != BindingNames.Unbound ? keys : BindingSlots.Describe(bindings, row, gamepad: true);
+    }
+
+    /// <summary>The steering keys alone ("W A S D or ARROWS"); the stick when no keys steer.</summary>
+    public static string SteerKeys(InputBindings bindings)
+    {
+        var keys = SteeringKeys(bindings);
+        return keys != BindingNames.Unbound ? keys : Stick(bindings);
+    }
+
+    /// <summary>
     /// The steering keys in sets of four (up, left, down, right), the arrow keys last and called
     /// "ARROWS", then the gamepad stick.
     /// </summary>
-    public static string Steer(InputBindings bindings)
+    public static string Steer(InputBindings bindings) => Join(SteeringKeys(bindings), Stick(bindings), "the on-screen stick");
+
+    private static string SteeringKeys(InputBindings bindings)
     {
         var up = Keys(bindings, InputNames.MouseY, 1);
         var left = Keys(bindings, InputNames.MouseX, -1);
@@ -43,8 +64,7 @@ public static class BindingHints
                 sets.Add(string.Join(' ', Name(up[i]), Name(left[i]), Name(down[i]), Name(right[i])));
         }
         if (arrows) sets.Add("ARROWS");
-        string keyboard = sets.Count == 0 ? BindingNames.Unbound : string.Join(" or ", sets);
-        return Join(keyboard, Stick(bindings), "the on-screen stick");
+        return sets.Count == 0 ? BindingNames.Unbound : string.Join(" or ", sets);
     }
 
     private static string Join(string keyboard, string gamepad, string neither)

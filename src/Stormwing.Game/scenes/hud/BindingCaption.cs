@@ -16,6 +16,8 @@ public sealed class BindingCaption : Behaviour
     public UiLabel? label;
     /// <summary>E.g. "Hold {SpeedUp} to speed up".</summary>
     public string template = "";
+    /// <summary>Names only the keys (a hint for keyboard pilots), not the gamepad too.</summary>
+    public bool keysOnly;
 
     private InputBindings? _bindings;
     private int _shownVersion = -1;
@@ -31,11 +33,11 @@ public sealed class BindingCaption : Behaviour
     {
         _bindings ??= World.Feature<InputSettings>().Bindings;
         _shownVersion = _bindings.Version;
-        if (label != null) label.Text = Compose(template, _bindings);
+        if (label != null) label.Text = Compose(template, _bindings, keysOnly);
     }
 
     /// <summary>The template with every "{action}" spelled out for the given bindings.</summary>
-    public static string Compose(string template, InputBindings bindings)
+    public static string Compose(string template, InputBindings bindings, bool keysOnly = false)
     {
         var text = new StringBuilder(template.Length + 32);
         int at = 0;
@@ -50,7 +52,9 @@ public sealed class BindingCaption : Behaviour
             }
             text.Append(template, at, open - at);
             string action = template.Substring(open + 1, close - open - 1);
-            text.Append(action == BindingHints.SteerToken ? BindingHints.Steer(bindings) : BindingHints.Button(bindings, action));
+            text.Append(action == BindingHints.SteerToken
+                ? keysOnly ? BindingHints.SteerKeys(bindings) : BindingHints.Steer(bindings)
+                : keysOnly ? BindingHints.Key(bindings, action) : BindingHints.Button(bindings, action));
             at = close + 1;
         }
         return text.ToString();

@@ -19,7 +19,6 @@ public sealed class HudKeyShortcuts : Behaviour
 
     private int _pause = -1, _cancel = -1, _submit = -1, _view = -1;
     private UiSystem? _ui;
-    private bool _okFocused;
 
     protected override void OnCreate()
     {
@@ -49,12 +48,17 @@ public sealed class HudKeyShortcuts : Behaviour
             if (ResumeButton is { IsActiveAndEnabled: true }) ResumeButton.Click();
             else PauseButton?.Click();
         }
-        // Enter on a focused OK is the panels' own press; otherwise their first Enter only moves the focus onto it.
-        if (input.GetButtonDown(_submit) && ObjectiveOk is { IsActiveAndEnabled: true } ok && !_okFocused) ok.Click();
+        if (input.GetButtonDown(_submit) && ObjectiveOk is { IsActiveAndEnabled: true } ok && SubmitReaches(ok)) ok.Click();
         if (input.GetButtonDown(_view)) ViewButton?.Click();
     }
 
-    protected override void OnLateFrame() => _okFocused = ObjectiveOk is { IsFocused: true };
+    /// <summary>
+    /// Whether this frame's Enter is the briefing's: not when the panels pressed a control with it
+    /// (the OK itself, or a card's close over the briefing), nor when it put the focus on a card's button.
+    /// Otherwise their first Enter only moves the focus onto the OK, and this press is its click.
+    /// </summary>
+    private bool SubmitReaches(UiButton ok) =>
+        _ui == null || (!_ui.SubmitPressedControl && (_ui.Focused == null || _ui.Focused == ok));
 
     private void PauseFromCancel() => PauseButton?.Click();
 }

@@ -19,10 +19,14 @@ internal static class MissionHud
     public sealed class Parts
     {
         public required Canvas Canvas { get; init; }
+        /// <summary>The flight HUD's own root, which the pause and end panels hide.</summary>
+        public UiRect? FlightHud { get; set; }
         /// <summary>The health bar the player's damage model fills.</summary>
         public UiImage? HealthBar { get; set; }
         /// <summary>The keyboard and gamepad shortcuts; the panels add their buttons.</summary>
         public HudKeyShortcuts? Shortcuts { get; set; }
+        /// <summary>The panels along the screen edges that the target arrows stop short of.</summary>
+        public List<UiRect> KeepClear { get; } = new();
     }
 
     public static Parts Build(GameWorld world, LevelManager level, GameManager game, Statistics statistics)
@@ -34,21 +38,23 @@ internal static class MissionHud
         level.gameplay_canvas = canvas;
         var root = UiBuilder.Group(canvas.Rect, "GamePlay").Stretch();
         game.pnGamePlay = root.Object;
+        parts.FlightHud = root;
 
-        parts.HealthBar = TopBar(root, level, game, statistics);
-        Radar(root, game);
+        // First, so the counters and the radar are drawn over the crosshair and lock marks.
         TargetMarks(root);
+        parts.HealthBar = TopBar(root, level, game, statistics, parts.KeepClear);
+        parts.KeepClear.Add(Radar(root, game));
         var controls = UiBuilder.Group(root, "Touch controls").Stretch();
         game.pnTouchControls = controls.Object;
         Stick(controls);
-        Buttons(controls, level, game);
+        Buttons(controls, level, game, parts.KeepClear);
         // On the canvas itself, so the pause key still works while the flight HUD is hidden.
         parts.Shortcuts = canvas.Object.AddComponent<HudKeyShortcuts>(k => { k.PauseButton = level.pauseButton; k.ViewButton = level.camButton; });
         Alerts(root, level, game);
         return parts;
     }
 
-    private static UiImage TopBar(UiRect root, LevelManager level, GameManager game, Statistics statistics)
+    private static UiImage TopBar(UiRect root, LevelManager level, GameManager game, Statistics statistics, List<UiRect> keepClear)
     {
         var left = UiBuilder.Panel(root, "Ui_panel", HudStyle.Glass, 18f);
         left.Rect.At(24f, 20f, 520f, 120f);
@@ -76,10 +82,13 @@ internal static class MissionHud
         UiBuilder.Image(coins.Rect, "Coin", UiPictures.Coin, HudStyle.Gold).Rect.At(14f, 11f, 48f, 48f);
         statistics.scores = HudStyle.Label(coins.Rect, "scores", "0", 40f, HudStyle.Gold, UiAlignment.Left);
         statistics.scores.Rect.At(74f, 10f, 176f, 50f);
+        keepClear.Add(left.Rect);
+        keepClear.Add(middle.Rect);
+        keepClear.Add(coins.Rect);
         return healthBar;
     }
 
-    private static void Radar(UiRect root, GameManager game)
+    private static UiRect Radar(UiRect root, GameManager game)
     {
         var face = UiBuilder.Image(root, "minimap", UiPictures.Radar, new UiColor(40, 220, 140, 200));
         face.RaycastTarget = false;
@@ -90,6 +99,7 @@ internal static class MissionHud
         face.Object.AddComponent<HudRadar>();
         face.Object.SetActive(false);
         game.minimap = face.Object;
+        return face.Rect;
     }
 
     private static void TargetMarks(UiRect root)
@@ -115,7 +125,7 @@ internal static class MissionHud
         stickBase.Object.AddComponent<OnScreenStick>(s => s.Knob = knob.Rect);
     }
 
-    private static void Buttons(UiRect controls, LevelManager level, GameManager game)
+    private static void Buttons(UiRect controls, LevelManager level, GameManager game, List<UiRect> keepClear)
     {
         var buttons = UiBuilder.Group(controls, "gameplayButtons").Stretch();
         buttons.Object.SetActive(false);
@@ -160,6 +170,8 @@ internal static class MissionHud
         var pause = HudStyle.RoundButton(controls, "pauseButton", UiPictures.Pause, "", HudStyle.Glass, UiAnchor.TopRight, new Vector2(-390f, 20f), 80f);
         pause.OnClick += game.btn_pause;
         level.pauseButton = pause;
+        keepClear.Add(view.Rect);
+        keepClear.Add(pause.Rect);
     }
 
     private static UiRect TutorialGroup(UiRect parent, LevelManager level, string name)

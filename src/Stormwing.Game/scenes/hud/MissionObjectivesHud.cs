@@ -15,11 +15,12 @@ internal static class MissionObjectivesHud
 {
     public const string CheckpointRun = "checkpoint run";
 
-    public static void Build(GameWorld world, LevelManager level, GameManager game, LevelRecord flown)
+    public static void Build(GameWorld world, LevelManager level, GameManager game, LevelRecord flown, List<UiRect> keepClear)
     {
         var root = game.pnGamePlay!.GetComponent<UiRect>()!;
         var enemies = EnemiesLeft(level, game, flown);
         var time = flown.TimeLimit is { } limit ? Countdown(world, root, game, limit) : null;
+        if (time != null) keepClear.Add(time);
         CheckpointBreak(root, level, game, enemies, time, flown.ObjectiveKind == CheckpointRun);
         TouchOverlay(root);
     }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Stormwing.Engine.Audio;
 using Stormwing.Engine.Core;
+using Stormwing.Engine.Input;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Effects;
+using Stormwing.Game.Menus;
 using Stormwing.Game.Mission;
 
 namespace Stormwing.Game.Scenes;
@@ -32,7 +34,8 @@ internal static class MissionRadioBuilder
         if (game.pnGamePlay?.GetComponent<UiRect>() is { } hud)
         {
             Radio(world, hud);
-            Hint(hud);
+            // With the flight controls, once the briefing is gone: behind its glass the hint showed through.
+            Hint(level.gameplayPanel?.GetComponent<UiRect>() ?? hud);
         }
         Stars(game);
     }
@@ -40,7 +43,7 @@ internal static class MissionRadioBuilder
     /// <summary>The banner's words type themselves in each time it shows.</summary>
     private static void TypeIn(SceneObject? banner)
     {
-        if (banner?.Find("Text") is { } text) text.AddComponent<UITextTypeWriter>(t => t.typingSpeed = 40f);
+        if (banner?.Find("Text") is { } text) text.AddComponent<UITextTypeWriter>(t => t.typingSpeed = 40f).Prepare();
     }
 
     private static void Radio(GameWorld world, UiRect hud)
@@ -57,7 +60,7 @@ internal static class MissionRadioBuilder
             panel.Rect.Place(UiAnchor.Bottom, new Vector2(0f, -30f), new Vector2(860f, 62f), UiAnchor.Bottom);
             var line = HudStyle.Label(panel.Rect, "Words", speaker + ": ", 28f, HudStyle.Text, UiAlignment.Left);
             line.Rect.Stretch(20f, 4f, 20f, 4f);
-            line.Object.AddComponent<myTextAnim>(a => a.txt = words);
+            line.Object.AddComponent<myTextAnim>(a => a.txt = words).Prepare(line.Text);
             panel.Object.SetActive(false);
             captions[i] = panel.Object;
             var voice = world.CreateObject("Radio call " + (i + 1));
@@ -73,13 +76,19 @@ internal static class MissionRadioBuilder
         });
     }
 
+    /// <summary>The controls hint, each control named by the key bound to it.</summary>
+    public const string HintTemplate = "{" + BindingHints.SteerToken + "} STEER  ·  {" + InputNames.SpeedUp + "} / {" + InputNames.SpeedDown + "} SPEED  ·  {"
+        + InputNames.Fire1 + "} MISSILE  ·  {" + InputNames.Fire4 + "} GUN  ·  {" + InputNames.Roll + "} ROLL";
+
     private static void Hint(UiRect hud)
     {
-        var panel = UiBuilder.Panel(hud, "Controls hint", HudStyle.Glass, 14f);
+        // Dark and wide enough for the longest key names, so it reads over a bright sky.
+        var panel = UiBuilder.Panel(hud, "Controls hint", HudStyle.GlassDark, 14f);
         // Below the objective toast, which shows at the same time.
-        panel.Rect.Place(UiAnchor.Top, new Vector2(0f, 370f), new Vector2(1000f, 52f), UiAnchor.Top);
-        var text = HudStyle.Label(panel.Rect, "Text", "W A S D STEER  ·  SHIFT / CTRL SPEED  ·  SPACE MISSILE  ·  J GUN  ·  R ROLL", 22f, HudStyle.Muted);
+        panel.Rect.Place(UiAnchor.Top, new Vector2(0f, 370f), new Vector2(1400f, 52f), UiAnchor.Top);
+        var text = HudStyle.Label(panel.Rect, "Text", "", 22f, HudStyle.Text);
         text.Rect.Stretch();
+        text.Object.AddComponent<BindingCaption>(c => { c.label = text; c.template = HintTemplate; c.keysOnly = true; });
         panel.Object.AddComponent<textscript>(t => { t.txtimage = text.Object; t.parent = panel.Object; t.timew8 = 12f; });
     }
 

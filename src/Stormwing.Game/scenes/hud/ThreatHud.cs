@@ -17,16 +17,19 @@ internal static class ThreatHud
     public const int WarmIndicators = 24;
     private static readonly UiColor Warning = new(255, 90, 60);
 
-    public static void Build(UiRect root, LevelManager level, LevelCatalog levels, int flown)
+    /// <param name="root">The HUD canvas: the launch warnings stay up over the end of a mission.</param>
+    /// <param name="flightHud">The flight HUD, which the pause panel hides: the marks and the icon go with it.</param>
+    /// <param name="keepClear">The HUD's edge panels; the rows and the icon built here join them.</param>
+    public static void Build(UiRect root, UiRect flightHud, LevelManager level, LevelCatalog levels, int flown, List<UiRect> keepClear)
     {
         var warning = LaunchWarning(root);
         var content = level.myLevels[flown - 1].LevelObject;
-        if (content != null) Countdowns(root, content, warning);
-        Indicators(root, MarkedTargets(content) + MarkedTargets(level.myLevels[flown - 1].secondaryEnemiesObject));
-        EnemyIcon(root, levels);
+        if (content != null) Countdowns(root, content, warning, keepClear);
+        keepClear.Add(EnemyIcon(flightHud, levels));
+        Indicators(flightHud, MarkedTargets(content) + MarkedTargets(level.myLevels[flown - 1].secondaryEnemiesObject), keepClear);
     }
 
-    private static void Countdowns(UiRect root, SceneObject content, MissileTimer warning)
+    private static void Countdowns(UiRect root, SceneObject content, MissileTimer warning, List<UiRect> keepClear)
     {
         var sites = content.GetComponentsInChildren<RocketLauncher>(includeInactive: true);
         for (int i = 0; i < sites.Count; i++)
@@ -40,6 +43,7 @@ internal static class ThreatHud
             var seconds = HudStyle.Label(row.Rect, "Timess", "", 40f, HudStyle.Gold, UiAlignment.Right);
             seconds.Rect.At(300f, 8f, 104f, 50f);
             row.Object.SetActive(false);
+            keepClear.Add(row.Rect);
             sites[i].LauncherTimebar = row.Object;
             sites[i].Timess = seconds;
             if (sites[i].Rock_Animation is RocketLiftOff liftOff) liftOff.HudWarning = warning;
@@ -71,10 +75,12 @@ internal static class ThreatHud
         content == null ? 0 : content.GetComponentsInChildren<Target2>(includeInactive: true).Count;
 
     /// <summary>Enough boxes and arrows for every target of the level at once, so none is built mid-fight.</summary>
-    private static void Indicators(UiRect root, int targets)
+    private static void Indicators(UiRect root, int targets, List<UiRect> keepClear)
     {
         var layer = UiBuilder.Group(root, "Target indicators").Stretch();
-        var overlay = layer.Object.AddComponent<TargetIndicatorOverlay>();
+        // Under the whole HUD: a box never hides a counter, a button or a warning.
+        layer.Object.SetAsFirstSibling();
+        var overlay = layer.Object.AddComponent<TargetIndicatorOverlay>(o => o.KeepClear = keepClear);
         NumberTexts.Ready();
         overlay.CreateWidget = type => Widget(layer, type);
         for (int i = 0; i < Math.Max(WarmIndicators, targets); i++)
@@ -96,7 +102,7 @@ internal static class ThreatHud
         return image.Object.AddComponent<Indicator2>(i => i.indicatorType = type);
     }
 
-    private static void EnemyIcon(UiRect root, LevelCatalog levels)
+    private static UiRect EnemyIcon(UiRect root, LevelCatalog levels)
     {
         var panel = UiBuilder.Panel(root, "Enemy icon", HudStyle.Glass, 18f);
         panel.Rect.Place(UiAnchor.Top, new Vector2(-220f, 20f), new Vector2(96f, 96f), UiAnchor.Top);
@@ -108,6 +114,7 @@ internal static class ThreatHud
             m.levelIcon = icon;
             foreach (var record in levels.Records) m.EnemyIcons.Add(IconOf(record));
         });
+        return panel.Rect;
     }
 
     /// <summary>The picture of what a level is mostly about: its rocket sites, its boss, else its jets.</summary>
