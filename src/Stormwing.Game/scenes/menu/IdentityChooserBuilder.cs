@@ -16,7 +16,8 @@ public static class IdentityChooserBuilder
     public static Avatar Build(UiRect parent)
     {
         var (shade, box) = MenuStyle.Dialog(parent, "AwatarSelect", "WHO'S FLYING?", new Vector2(1400f, 900f), HudStyle.Accent);
-        var avatar = shade.Object.AddComponent<Avatar>();
+        // The progress bar fills over the whole campaign.
+        var avatar = shade.Object.AddComponent<Avatar>(a => a.totalLevels = Content.LevelCatalogLoader.ExpectedLevels);
 
         Characters(box, avatar);
         Flags(box, avatar);

@@ -24,6 +24,14 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_profile_progress_bar_is_full_only_at_the_last_level_of_the_campaign()
+    {
+        using var rig = new MainMenuRig(store => store.Set(ProgressKeys.Avatar1, 1));
+        var avatar = rig.Object("AwatarSelect").GetComponent<Avatar>()!;
+        Assert.Equal(Stormwing.Game.Content.LevelCatalogLoader.Packaged(rig.World.Log).Count, avatar.totalLevels);
+    }
+
+    [Fact]
     public void Back_to_levels_lands_on_the_level_list_once()
     {
         MainMenuUI.fromgamePlay = true;
