@@ -55,11 +55,12 @@ public static class MissionRenderBench
         BusiestLevel.HandTo(world);
         world.Scenes.LoadScene(AirjetGamePlayScene.Name);
         world.Step(FrameTime);
-        // The briefing is stepped undrawn; from the demo pilot's OK on, every frame is drawn as a player sees it.
-        for (int i = 0; i < BriefingFramesMax && (world.Time.TimeScale == 0f || world.Time.FrameCount < 3); i++) world.Step(FrameTime);
-
         using var scene = new SceneRenderer(log) { Quality = GraphicsQuality.Medium, SmoothEdges = true };
         using var ui = new UiRenderer(log);
+        // The briefing is drawn as the game's window draws it, so the view's first uploads and the
+        // HUD's first glyphs land behind the briefing, as they do for a player; from the demo
+        // pilot's OK on, every frame is measured.
+        for (int i = 0; i < BriefingFramesMax && (world.Time.TimeScale == 0f || world.Time.FrameCount < 3); i++) Frame(world, scene, ui, width, height);
         var looks = world.FindAll<MobilePostProcessing>();
         var afterOk = new double[WarmupFrames];
         Array.Clear(PhaseMs);

@@ -28,6 +28,7 @@ internal sealed class EffectPass : IDisposable
     }
 
     public int QuadsDrawn { get; private set; }
+    private bool _rehearsed;
 
     public void Draw(RenderRegistry registry, Camera camera, in FrameLighting light)
     {
@@ -50,8 +51,20 @@ internal sealed class EffectPass : IDisposable
             var b = registry.Billboards[i];
             if (camera.SeesLayer(b.Object.Layer)) AddBillboard(b, eye, right, up);
         }
-        QuadsDrawn = _alpha.Count + _additive.Count;
-        if (QuadsDrawn == 0) return;
+        // The first view draws an empty, clear quad in each blend while the briefing shows: the
+        // software rasteriser builds a program for each blend it meets, and building one when the
+        // first flame appears costs a frame of the fight.
+        int rehearsal = 0;
+        if (!_rehearsed)
+        {
+            _rehearsed = true;
+            var point = eye + forward;
+            _alpha.Add(point, point, point, point, _atlas[ParticleSprite.Soft], default, 0f);
+            _additive.Add(point, point, point, point, _atlas[ParticleSprite.Soft], default, 0f);
+            rehearsal = 2;
+        }
+        QuadsDrawn = _alpha.Count + _additive.Count - rehearsal;
+        if (_alpha.Count + _additive.Count == 0) return;
 
         Raylib_cs.Raylib.SetShaderValue(_shader, _viewPosition, light.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(_shader, _fogParams, light.FogParams, ShaderUniformDataType.Vec3);
