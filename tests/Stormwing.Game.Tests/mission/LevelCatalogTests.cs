@@ -26,6 +26,7 @@ public sealed class LevelCatalogTests
             Assert.Equal(n % 8 == 0, record.IsBossLevel);
         }
         Assert.Contains(catalog.Records, r => r.HasSecondWave);
+        Assert.Contains(catalog.Records, r => r.ObjectiveKind == "data relay");
         Assert.Contains(catalog.Records, r => r.Enemies.Any(e => e.Kind == LevelEnemyKind.Target));
         // Every mode flies over at least three of the four environments and holds one mission of
         // each kind, the boss last; timed levels are the checkpoint runs.
@@ -34,13 +35,15 @@ public sealed class LevelCatalogTests
         {
             string levels = $"levels {mode[0].Level} to {mode[^1].Level}";
             Assert.True(mode.Select(r => r.EnvNum).Distinct().Count() >= 3, levels);
-            Assert.Equal(kinds.Order(), mode.Select(r => r.ObjectiveKind).Order());
+            // A relay jamming is flown against jets: it stands in for its mode's dogfight.
+            Assert.Equal(kinds.Order(), mode.Select(r => r.ObjectiveKind == "data relay" ? "dogfight" : r.ObjectiveKind).Order());
             Assert.Equal("boss", mode[^1].ObjectiveKind);
         }
         foreach (var record in catalog.Records)
         {
             Assert.Equal(record.ObjectiveKind == "checkpoint run", record.TimeLimit != null);
-            Assert.Equal(record.ObjectiveKind is "checkpoint run" or "data collection", record.WonByObjective);
+            Assert.Equal(record.ObjectiveKind is "checkpoint run" or "data collection" or "data relay", record.WonByObjective);
+            Assert.Equal(record.ObjectiveKind == "data relay", record.Has(LevelEnemyKind.DataRelay));
             Assert.Equal(record.ObjectiveKind == "data collection", record.Has(LevelEnemyKind.Satellite));
             Assert.Equal(record.ObjectiveKind is "rocket sites" || record.Level >= 32 && record.IsBossLevel, record.Has(LevelEnemyKind.RocketSite));
         }
