@@ -105,6 +105,7 @@ public sealed partial class LevelManager : Behaviour
 
         EnablePlayer();
         SelectEnvironment();
+        PrepareContent();
         StartSequence(LevelActivation());
         StartSequence(HudSequence());
         if (_record.isBossLevel) StartSequence(BossAlert());
@@ -176,6 +177,16 @@ public sealed partial class LevelManager : Behaviour
         if (Player == null || !respawnPlayer) return;
         var spawn = World.Store.IsOne(ProgressKeys.CompleteTutDone) ? _record!.SpawnPoint : tutorialSpawnPoint;
         if (spawn != null) AircraftAssembler.Place(Player, spawn.Position, spawn.Rotation);
+    }
+
+    /// <summary>
+    /// Sets the level's units up behind the briefing, so the frame that switches them on only
+    /// enables and starts them instead of building every collider, list and cache at once.
+    /// </summary>
+    private void PrepareContent()
+    {
+        if (_record!.LevelObject != null) World.Prepare(_record.LevelObject);
+        if (_record.secondaryEnemiesObject != null) World.Prepare(_record.secondaryEnemiesObject);
     }
 
     private void SelectEnvironment()
