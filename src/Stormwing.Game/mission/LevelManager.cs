@@ -105,7 +105,7 @@ public sealed partial class LevelManager : Behaviour
 
         EnablePlayer();
         SelectEnvironment();
-        PrepareContent();
+        PrepareHud();
         StartSequence(LevelActivation());
         StartSequence(HudSequence());
         if (_record.isBossLevel) StartSequence(BossAlert());
@@ -179,14 +179,11 @@ public sealed partial class LevelManager : Behaviour
         if (spawn != null) AircraftAssembler.Place(Player, spawn.Position, spawn.Rotation);
     }
 
-    /// <summary>
-    /// Sets the level's units up behind the briefing, so the frame that switches them on only
-    /// enables and starts them instead of building every collider, list and cache at once.
-    /// </summary>
-    private void PrepareContent()
+    /// <summary>The HUD that comes up 3.5 s in is set up behind the briefing, not in the frame it shows.</summary>
+    private void PrepareHud()
     {
-        if (_record!.LevelObject != null) World.Prepare(_record.LevelObject);
-        if (_record.secondaryEnemiesObject != null) World.Prepare(_record.secondaryEnemiesObject);
+        if (gameplayButtons != null) World.Prepare(gameplayButtons);
+        if (gameplayPanel != null) World.Prepare(gameplayPanel);
     }
 
     private void SelectEnvironment()
