@@ -106,6 +106,13 @@ public sealed partial class GameWorld : IDisposable
         foreach (var c in obj.ChildList) MarkDeferred(c);
     }
 
+    /// <summary>
+    /// Runs OnCreate now for the components of a switched-off object and its switched-on
+    /// children, so switching it on later only enables and starts them. A prepared component
+    /// is still created once.
+    /// </summary>
+    public void Prepare(SceneObject obj) => Lifecycle.Prepare(obj);
+
     /// <summary>Destroys an object (and its children) at the end of this frame, or after a delay in game seconds.</summary>
     public void Destroy(SceneObject? obj, float delaySeconds = 0f)
     {

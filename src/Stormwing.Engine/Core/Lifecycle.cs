@@ -75,6 +75,25 @@ internal sealed class Lifecycle
             if (children[i].ActiveSelf && !children[i].AwakeningDeferred) Activate(children[i]);
     }
 
+    /// <summary>
+    /// Creates, ahead of time, the components of a switched-off tree that switching its root on
+    /// would create, so their setup is not paid in the frame that shows them. Nothing is enabled
+    /// or started; an object already active is left to the usual path.
+    /// </summary>
+    public void Prepare(SceneObject obj)
+    {
+        if (obj.AwakeningDeferred || obj.IsDestroyed || obj.ActiveInHierarchy) return;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsDestroyed && !c.IsCreated) Create(c);
+        }
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) Prepare(children[i]);
+    }
+
     private void Deactivate(SceneObject obj)
     {
         foreach (var c in obj.ComponentList)

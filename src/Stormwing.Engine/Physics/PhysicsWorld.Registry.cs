@@ -81,9 +81,12 @@ public sealed partial class PhysicsWorld
     {
         if (_disposed) return;
         _ = Jitter;   // shapes are numbered by Jitter too: not before the world may make bodies
+        int bodies = 0, statics = 0, colliders = 0;
         foreach (var rb in root.GetComponentsInChildren<Rigidbody>(includeInactive: true))
         {
-            if (rb.Body != null || rb.Parked != null || rb.IsDestroyed) continue;
+            if (rb.Body != null || rb.IsDestroyed) continue;
+            bodies++;
+            if (rb.Parked != null) continue;
             var body = new PhysicsBody(Jitter.CreateRigidBody(), rb.Object, rb);
             body.Park();
             rb.Parked = body;
@@ -91,6 +94,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in root.GetComponentsInChildren<Collider>(includeInactive: true))
         {
             if (c.Registered || c.IsDestroyed) continue;
+            colliders++;
             var owner = c.JoinsRigidbody ? NearestRigidbody(c.Object) : null;
             var bodyTransform = owner?.Transform ?? c.Transform;
             var (scale, offset, rotation) = PhysicsBody.PlaceIn(c.Transform, bodyTransform, bodyTransform.Position, Quaternion.Inverse(bodyTransform.Rotation));
@@ -102,7 +106,13 @@ public sealed partial class PhysicsWorld
                 body.Park();
                 c.ParkedStatic = body;
             }
+            if (owner == null) statics++;
         }
+        // The lists they join when switched on have room for all of them by then.
+        _movingBodies.EnsureCapacity(_movingBodies.Count + bodies);
+        _staticBodies.EnsureCapacity(_staticBodies.Count + statics);
+        _dirtyColliders.EnsureCapacity(_dirtyColliders.Count + colliders);
+        _dirtyBodies.EnsureCapacity(_dirtyBodies.Count + bodies + statics);
     }
 
     /// <summary>The rigid body a collider will join once both are switched on.</summary>

@@ -16,6 +16,7 @@ public sealed partial class ParticleSystem : RenderComponent
     private Vector3 _lastEmitterPosition;
     private bool _hasLastPosition;
     private uint _random;
+    private bool _seeded;
 
     // Emission.
     public bool PlayOnEnable { get; set; } = true;
@@ -78,9 +79,17 @@ public sealed partial class ParticleSystem : RenderComponent
     protected override void OnCreate()
     {
         base.OnCreate();
+        Reserve();
+        // One made ahead while switched off draws its seed when it first comes on, so the
+        // world's random numbers run as if it had been made then.
+        if (Object.ActiveInHierarchy) TakeSeed();
+    }
+
+    private void TakeSeed()
+    {
+        _seeded = true;
         _random = Seed ?? World.Random.NextUInt();
         if (_random == 0) _random = 0x9E3779B9;
-        Reserve();
     }
 
     /// <summary>
@@ -108,6 +117,7 @@ public sealed partial class ParticleSystem : RenderComponent
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (!_seeded) TakeSeed();
         if (PlayOnEnable) Play();
     }
 

@@ -10,12 +10,20 @@ namespace Stormwing.Game.Combat;
 public sealed class CombatRegistry : IWorldFeature
 {
     private readonly List<SceneObject> _shootables = new();
+    private int _reserved;
 
     public void Attach(GameWorld world) { }
 
     public static CombatRegistry Of(GameWorld world) => world.Feature<CombatRegistry>();
 
     public IReadOnlyList<SceneObject> Shootables => _shootables;
+
+    /// <summary>
+    /// Makes room for one more shootable when it is created (behind the briefing for units that
+    /// wait), so a wave coming into play does not grow the list mid-fight. Counts every one made
+    /// in this world, a few more than are ever listed at once.
+    /// </summary>
+    internal void Reserve() => _shootables.EnsureCapacity(++_reserved);
 
     internal void Add(SceneObject obj)
     {

@@ -8,8 +8,8 @@ using Stormwing.Game.Mission;
 namespace Stormwing.Game.Combat;
 
 /// <summary>
-/// Readies the flown level's fight while the briefing is up: the waiting units' physics bodies
-/// are made, every launcher's shots and every aircraft's wreck are built in the pool, the shots are woken once, and the damage and death
+/// Readies the flown level's fight while the briefing is up: the waiting units are created and
+/// their physics bodies made, every launcher's shots and every aircraft's wreck are built in the pool, the shots are woken once, and the damage and death
 /// messages are resolved on everything that can be hit, so neither the level coming into play
 /// nor its first shots, hits and kills build or compile anything mid-fight.
 /// </summary>
@@ -39,6 +39,9 @@ public sealed class CombatWarmUp : Behaviour
     private void Warm(SceneObject? root)
     {
         if (root == null || root.IsDestroyed) return;
+        // Units waiting for their cue are created now, so the frame that switches them on
+        // only enables and starts them; what they add while being created is warmed below too.
+        World.Prepare(root);
         World.Physics.PrepareBodies(root);
         NamedCalls.Prepare(root);
         var pool = ObjectPool.Of(World);

@@ -44,6 +44,7 @@ public class DamageManager : Behaviour
 
     protected override void OnCreate()
     {
+        CombatRegistry.Of(World).Reserve();
         _pool = ObjectPool.Of(World);
         _body = Object.GetComponent<Rigidbody>();
     }

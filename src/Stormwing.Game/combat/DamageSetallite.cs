@@ -35,6 +35,7 @@ public class DamageSetallite : Behaviour
 
     protected override void OnCreate()
     {
+        CombatRegistry.Of(World).Reserve();
         _pool = ObjectPool.Of(World);
         _body = Object.GetComponent<Rigidbody>();
     }

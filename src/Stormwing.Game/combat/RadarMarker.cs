@@ -20,6 +20,10 @@ public class RadarMarker : Behaviour
     /// <summary>Set once the marker was asked to go; the radar skips it from then on.</summary>
     public bool Removed { get; private set; }
 
+    // Room on the radar is made when the marker is created (behind the briefing for units that
+    // wait), so a whole wave coming into play does not grow the list mid-fight.
+    protected override void OnCreate() => World.Feature<RadarMarkers>().Reserve();
+
     protected override void OnEnable()
     {
         if (Removed) return;
@@ -29,7 +33,12 @@ public class RadarMarker : Behaviour
 
     protected override void OnDisable() => World.Feature<RadarMarkers>().Live.Remove(this);
 
-    protected override void OnDestroy() => World.Feature<RadarMarkers>().Live.Remove(this);
+    protected override void OnDestroy()
+    {
+        var markers = World.Feature<RadarMarkers>();
+        markers.Live.Remove(this);
+        markers.Release();
+    }
 
     /// <summary>Takes the blip off the radar for good.</summary>
     public void RemoveMarker()
@@ -44,6 +53,12 @@ public class RadarMarker : Behaviour
     private sealed class RadarMarkers : IWorldFeature
     {
         public readonly List<RadarMarker> Live = new();
+        private int _created;
+
         public void Attach(GameWorld world) { }
+
+        public void Reserve() => Live.EnsureCapacity(++_created);
+
+        public void Release() => _created--;
     }
 }

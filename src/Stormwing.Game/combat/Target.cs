@@ -28,6 +28,8 @@ public class Target : Behaviour, IProjectileContact
 
     protected override void OnStart() => _marker = Object.GetComponent<RadarMarker>();
 
+    protected override void OnCreate() => CombatRegistry.Of(World).Reserve();
+
     protected override void OnEnable() => CombatRegistry.Of(World).Add(Object);
 
     protected override void OnDisable() => CombatRegistry.Of(World).Remove(Object);

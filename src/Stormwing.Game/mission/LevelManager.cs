@@ -105,6 +105,7 @@ public sealed partial class LevelManager : Behaviour
 
         EnablePlayer();
         SelectEnvironment();
+        PrepareHud();
         StartSequence(LevelActivation());
         StartSequence(HudSequence());
         if (_record.isBossLevel) StartSequence(BossAlert());
@@ -176,6 +177,13 @@ public sealed partial class LevelManager : Behaviour
         if (Player == null || !respawnPlayer) return;
         var spawn = World.Store.IsOne(ProgressKeys.CompleteTutDone) ? _record!.SpawnPoint : tutorialSpawnPoint;
         if (spawn != null) AircraftAssembler.Place(Player, spawn.Position, spawn.Rotation);
+    }
+
+    /// <summary>The HUD that comes up 3.5 s in is set up behind the briefing, not in the frame it shows.</summary>
+    private void PrepareHud()
+    {
+        if (gameplayButtons != null) World.Prepare(gameplayButtons);
+        if (gameplayPanel != null) World.Prepare(gameplayPanel);
     }
 
     private void SelectEnvironment()

@@ -120,4 +120,48 @@ public class LifecycleTests
     {
         protected override void OnFrame() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void A_prepared_tree_is_created_once_ahead_and_enabled_and_started_only_when_switched_on()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var root = host.World.CreateObject("content");
+        root.SetActive(false);
+        root.AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "root"; });
+        var unit = root.CreateChild("unit");
+        unit.AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "unit"; });
+        var spare = root.CreateChild("spare");
+        spare.SetActive(false);
+        spare.AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "spare"; });
+
+        host.World.Prepare(root);
+        host.World.Prepare(root);
+        host.Step(2);
+        Assert.Equal(new[] { "root.create", "unit.create" }, journal);
+        Assert.False(root.ActiveInHierarchy);
+
+        journal.Clear();
+        root.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "root.enable", "unit.enable", "root.start", "unit.start", "root.frame", "unit.frame", "root.late", "unit.late" }, journal);
+
+        journal.Clear();
+        spare.SetActive(true);
+        Assert.Equal(new[] { "spare.create", "spare.enable" }, journal);
+    }
+
+    [Fact]
+    public void A_prepared_object_destroyed_before_it_is_switched_on_hears_only_destroy()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var root = host.World.CreateObject("content");
+        root.SetActive(false);
+        root.AddComponent<Recorder>(r => r.Journal = journal);
+        host.World.Prepare(root);
+        host.World.Destroy(root);
+        host.Step();
+        Assert.Equal(new[] { "r.create", "r.destroy" }, journal);
+    }
 }

@@ -189,4 +189,22 @@ public class ParticleSystemTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.InRange(p.Count, 30, 43);   // the rate over the longest lifetime
     }
+
+    [Fact]
+    public void A_system_made_ahead_while_switched_off_draws_its_seed_when_it_comes_on()
+    {
+        (uint Before, uint After) Draws(bool prepare)
+        {
+            using var host = new HeadlessHost(seed: 5);
+            var root = host.World.CreateObject("waiting");
+            root.SetActive(false);
+            root.AddComponent<ParticleSystem>();
+            if (prepare) host.World.Prepare(root);
+            uint before = host.World.Random.NextUInt();
+            root.SetActive(true);
+            return (before, host.World.Random.NextUInt());
+        }
+
+        Assert.Equal(Draws(prepare: false), Draws(prepare: true));
+    }
 }

@@ -21,18 +21,32 @@ public sealed class BindingCaption : Behaviour
 
     private InputBindings? _bindings;
     private int _shownVersion = -1;
+    private string? _shownTemplate;
+    private bool _shownKeysOnly;
 
-    protected override void OnEnable() => Refresh();
+    // Composed once when created (behind the briefing for a panel that waits), and again on
+    // showing only if the bindings or the caption changed meanwhile.
+    protected override void OnCreate() => Refresh();
+
+    protected override void OnEnable()
+    {
+        if (IsStale()) Refresh();
+    }
 
     protected override void OnFrame()
     {
         if (_bindings != null && _bindings.Version != _shownVersion) Refresh();
     }
 
+    private bool IsStale() =>
+        _bindings == null || _bindings.Version != _shownVersion || !ReferenceEquals(_shownTemplate, template) || _shownKeysOnly != keysOnly;
+
     private void Refresh()
     {
         _bindings ??= World.Feature<InputSettings>().Bindings;
         _shownVersion = _bindings.Version;
+        _shownTemplate = template;
+        _shownKeysOnly = keysOnly;
         if (label != null) label.Text = Compose(template, _bindings, keysOnly);
     }
 
