@@ -23,6 +23,9 @@ public static class NumberTexts
     public static string Of(int value) =>
         value >= 0 && value < Cached ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>"3/8": a count of a total, as the HUD counters show them.</summary>
+    public static string Fraction(int part, int total) => Of(part) + "/" + Of(total);
+
     /// <summary>"125 m" for 125.7; far distances round down to their step; beyond the table the farthest text.</summary>
     public static string Metres(float value)
     {

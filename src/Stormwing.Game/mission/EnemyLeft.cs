@@ -1,5 +1,6 @@
 using Stormwing.Engine.Core;
 using Stormwing.Engine.UI;
+using Stormwing.Game.Combat;
 
 namespace Stormwing.Game.Mission;
 
@@ -45,5 +46,5 @@ public sealed class EnemyLeft : Behaviour
         finalEnemyShowText.Text = Text(myenemiesleft, enterTotalEnimes);
     }
 
-    public static string Text(int left, int total) => left + "/" + total;
+    public static string Text(int left, int total) => NumberTexts.Fraction(left, total);
 }

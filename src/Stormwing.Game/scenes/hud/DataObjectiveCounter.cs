@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Combat;
@@ -46,10 +45,8 @@ public sealed class DataObjectiveCounter : Behaviour
 
     public static string Text(int a, int b) => b switch
     {
-        > 0 => "DATA " + Fraction(a, b),
-        < 0 => "CHECKPOINT " + Fraction(a, -b),
+        > 0 => "DATA " + NumberTexts.Fraction(a, b),
+        < 0 => "CHECKPOINT " + NumberTexts.Fraction(a, -b),
         _ => "UPLINK",
     };
-
-    private static string Fraction(int a, int b) => a.ToString(CultureInfo.InvariantCulture) + "/" + b.ToString(CultureInfo.InvariantCulture);
 }
