@@ -18,10 +18,7 @@ public static class LevelCatalogLoader
     private static LevelCatalog? _packaged;
 
     /// <summary>The packaged catalogue, read once per run.</summary>
-    public static LevelCatalog Packaged(Log log) => Substitute ?? (_packaged ??= Load(LevelCatalog.PackagedPath, log));
-
-    /// <summary>Flown in place of the packaged file while set: levels of the tests' own, read by the same reader.</summary>
-    internal static LevelCatalog? Substitute { get; set; }
+    public static LevelCatalog Packaged(Log log) => _packaged ??= Load(LevelCatalog.PackagedPath, log);
 
     private static (string Path, LevelCatalog Catalog)? _given;
 

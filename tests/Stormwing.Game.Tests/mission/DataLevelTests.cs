@@ -16,7 +16,8 @@ namespace Stormwing.Game.Tests.Mission;
 [Collection(AircraftCollection.Name)]
 public sealed class DataLevelTests
 {
-    private static readonly string Fixture = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "mission", "data-levels.json"));
+    private static readonly string FixturePath = Path.Combine(AppContext.BaseDirectory, "mission", "data-levels.json");
+    private static readonly string Fixture = File.ReadAllText(FixturePath);
 
     private static LevelCatalog Parse(string json, Log? log = null) => LevelCatalogLoader.Parse(json, "levels.json", log ?? new Log());
 
@@ -63,8 +64,7 @@ public sealed class DataLevelTests
 
     private static (MissionRig Rig, MissionRunReportSource Report) Mission(int level, bool demo, int seed = 1)
     {
-        LevelCatalogLoader.Substitute = Parse(Fixture);
-        var rig = new MissionRig(level, demo: demo, seed: seed).Start();
+        var rig = new MissionRig(level, demo: demo, seed: seed, levelsFile: FixturePath).Start();
         return (rig, rig.World.FindFirst<MissionRunReportSource>()!);
     }
 
@@ -77,25 +77,18 @@ public sealed class DataLevelTests
     [InlineData(4, "DATA 0/3")]
     public void The_demo_pilot_wins_each_data_level_by_its_objective_with_the_counter_in_place_of_the_enemies_left(int level, string first)
     {
-        try
+        var (rig, report) = Mission(level, demo: true);
+        using (rig)
         {
-            var (rig, report) = Mission(level, demo: true);
-            using (rig)
-            {
-                rig.RunFor(4f);
-                Assert.Equal(first, Counter(rig));
-                Assert.False(rig.Level.enemyCounter!.Object.ActiveSelf);
-                Assert.Equal(level == 2 ? 3 : 0, rig.Game.totalDataPoints);
-                rig.RunUntil(() => report.Result != RunReportResult.Running, 330f);
-                Assert.Equal(RunReportResult.Won, report.Result);
-                Assert.True(report.Kills < report.Enemies);
-                if (level == 2) Assert.Equal(3, rig.Game.dataCollected);
-                if (level == 4) Assert.True(CollectEnemyData.instance!.DataCollect >= 3f);
-            }
-        }
-        finally
-        {
-            LevelCatalogLoader.Substitute = null;
+            rig.RunFor(4f);
+            Assert.Equal(first, Counter(rig));
+            Assert.False(rig.Level.enemyCounter!.Object.ActiveSelf);
+            Assert.Equal(level == 2 ? 3 : 0, rig.Game.totalDataPoints);
+            rig.RunUntil(() => report.Result != RunReportResult.Running, 330f);
+            Assert.Equal(RunReportResult.Won, report.Result);
+            Assert.True(report.Kills < report.Enemies);
+            if (level == 2) Assert.Equal(3, rig.Game.dataCollected);
+            if (level == 4) Assert.True(CollectEnemyData.instance!.DataCollect >= 3f);
         }
     }
 
@@ -105,20 +98,13 @@ public sealed class DataLevelTests
     [InlineData(4)]
     public void An_idle_player_wins_none_of_them(int level)
     {
-        try
+        var (rig, report) = Mission(level, demo: false);
+        using (rig)
         {
-            var (rig, report) = Mission(level, demo: false);
-            using (rig)
-            {
-                rig.RunFor(2f);
-                rig.ConfirmObjective();
-                rig.RunUntil(() => report.Result != RunReportResult.Running, 300f);
-                Assert.NotEqual(RunReportResult.Won, report.Result);
-            }
-        }
-        finally
-        {
-            LevelCatalogLoader.Substitute = null;
+            rig.RunFor(2f);
+            rig.ConfirmObjective();
+            rig.RunUntil(() => report.Result != RunReportResult.Running, 300f);
+            Assert.NotEqual(RunReportResult.Won, report.Result);
         }
     }
 }
