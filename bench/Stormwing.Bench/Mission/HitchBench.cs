@@ -18,6 +18,8 @@ public static class HitchBench
     private const float SecondsAfterOk = 10f;
     private const float FrameTime = 1f / 60f;
     private const double HitchMs = 33.0;
+    /// <summary>What the simulation may take of a 60 fps frame in these seconds; the renderer needs the rest.</summary>
+    private const double GoalMs = 8.0;
     private const int BriefingFramesMax = 600;
 
     public static void Run()
@@ -36,7 +38,7 @@ public static class HitchBench
                 worstLevel = level;
             }
         }
-        Console.WriteLine($"hitches: worst {worstOfAll:F1} ms on level {worstLevel}   (goal: none over {HitchMs:F0} ms)");
+        Console.WriteLine($"hitches: worst {worstOfAll:F1} ms on level {worstLevel}   (goal: every level under {GoalMs:F0} ms)");
     }
 
     /// <summary>Flies one level in this process and prints its worst frame after OK.</summary>
