@@ -49,17 +49,25 @@ public static class HitchBench
         var world = host.World;
         while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
         double okAt = world.Time.GameSeconds, worst = 0, worstAt = 0;
-        int over = 0;
+        int over = 0, worstCollections = 0, worstCompiled = 0;
         int frames = (int)(SecondsAfterOk / FrameTime);
         for (int i = 0; i < frames && !world.QuitWasRequested; i++)
         {
+            int collections = GC.CollectionCount(0);
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             long start = Stopwatch.GetTimestamp();
             world.Step(FrameTime);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (ms > HitchMs) over++;
-            if (ms > worst) { worst = ms; worstAt = world.Time.GameSeconds - okAt; }
+            if (ms > worst)
+            {
+                worst = ms;
+                worstAt = world.Time.GameSeconds - okAt;
+                worstCollections = GC.CollectionCount(0) - collections;
+                worstCompiled = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
+            }
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{worst:F1} ms at {worstAt:F2} s, {over} frames over {HitchMs:F0} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{worst:F1} ms at {worstAt:F2} s ({worstCompiled} methods compiled, {worstCollections} collections), {over} frames over {HitchMs:F0} ms"));
         return 0;
     }
 
