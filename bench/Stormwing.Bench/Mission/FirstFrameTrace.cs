@@ -34,6 +34,7 @@ public static class FirstFrameTrace
         var world = host.World;
         while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
         double okAt = world.Time.GameSeconds;
+        var firstFrameHooks = new Dictionary<string, double>();
         // Counting pairs costs the first step time of its own: only when asked.
         var pairs = countPairs ? PairCount.Install(world) : null;
         Console.WriteLine("  awake bodies at OK: " + string.Join(", ", AwakeBodies(world)));
@@ -46,7 +47,7 @@ public static class FirstFrameTrace
             var compileTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             long start = Stopwatch.GetTimestamp();
-            var phases = StepTimed(world, FrameTime);
+            var phases = StepTimed(world, FrameTime, i == 0 ? firstFrameHooks : null);
             if (i == 0) pairs?.Stop();
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             traces.Add(new FrameTrace(i, world.Time.GameSeconds - okAt, ms, phases,
@@ -63,6 +64,8 @@ public static class FirstFrameTrace
         Console.WriteLine("  awake bodies / touching pairs, first two seconds: " + string.Join(" ", traces.Take(12).Select(t => t.Physics)));
         Console.WriteLine("  ms per frame, first two seconds: " + string.Join(" ", traces.Take(120).Select(t => t.Ms.ToString("F1", CultureInfo.InvariantCulture))));
         pairs?.Print();
+        Console.WriteLine("  slowest hooks of the first frame after OK: " + string.Join(", ",
+            firstFrameHooks.OrderByDescending(h => h.Value).Take(12).Select(h => string.Create(CultureInfo.InvariantCulture, $"{h.Key} {h.Value:F2}"))));
         Print(traces[0]);
         foreach (var t in traces.Skip(1).OrderByDescending(t => t.Ms).Take(SlowestShown)) Print(t);
         return 0;
@@ -156,7 +159,7 @@ public static class FirstFrameTrace
     }
 
     /// <summary>The world's frame, as <see cref="GameWorld.Step"/> runs it, with each phase timed.</summary>
-    private static Phase[] StepTimed(GameWorld world, float dt)
+    private static Phase[] StepTimed(GameWorld world, float dt, Dictionary<string, double>? hooks)
     {
         var phases = new List<Phase>(8);
         long t = Stopwatch.GetTimestamp();
@@ -176,17 +179,39 @@ public static class FirstFrameTrace
         Lap("physics");
         world.Lifecycle.RunStarts();
         Lap("starts");
-        world.Lifecycle.RunFrame();
+        if (hooks != null) RunHooksTimed(world, FrameHook, "frame", hooks); else world.Lifecycle.RunFrame();
         Lap("frame");
         world.Sequences.RunDue();
         world.DelayedCalls.RunDue();
         Lap("sequences");
-        world.Lifecycle.RunLateFrame();
+        if (hooks != null) RunHooksTimed(world, LateFrameHook, "late", hooks); else world.Lifecycle.RunLateFrame();
         world.Store.RetryFailedSave(world.Time.RealSeconds);
         Lap("late");
         world.EndFrame();
         Lap("end");
         return phases.ToArray();
+    }
+
+    private const int FrameHook = 0, LateFrameHook = 1;
+
+    /// <summary>One pass of a hook as the world runs it, each component's call timed and added up by its type.</summary>
+    private static void RunHooksTimed(GameWorld world, int hook, string phase, Dictionary<string, double> byType)
+    {
+        const System.Reflection.BindingFlags Private = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        var lists = (Array)typeof(GameWorld).Assembly.GetType("Stormwing.Engine.Core.Lifecycle")!.GetField("_hooks", Private)!.GetValue(world.Lifecycle)!;
+        var list = lists.GetValue(hook)!;
+        var items = (Component?[])list.GetType().GetField("_items", Private)!.GetValue(list)!;
+        int count = (int)list.GetType().GetProperty("Count")!.GetValue(list)!;
+        var snapshot = items.Take(count).ToArray();
+        foreach (var c in snapshot)
+        {
+            if (c == null || c.IsDestroyed) continue;
+            long start = Stopwatch.GetTimestamp();
+            try { if (hook == FrameHook) c.InvokeFrame(); else c.InvokeLateFrame(); }
+            catch (Exception e) { Console.WriteLine($"  {c.GetType().Name}: {e.Message}"); }
+            string key = $"{phase} {c.GetType().Name}";
+            byType[key] = byType.GetValueOrDefault(key) + Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
     }
 
     /// <summary>
