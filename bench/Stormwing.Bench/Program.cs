@@ -17,6 +17,10 @@ var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 if (args.Length == 2 && args[0] == HitchBench.LevelCommand && int.TryParse(args[1], out int hitchLevel))
     return HitchBench.RunLevel(hitchLevel);
 
+// What the first frames after OK on level N spend their time on; "pairs" also counts the broad phase's pairs.
+if (args.Length >= 2 && args[0] == FirstFrameTrace.Command && int.TryParse(args[1], out int tracedLevel))
+    return FirstFrameTrace.Run(tracedLevel, countPairs: args.Length > 2 && args[2] == "pairs");
+
 if (args.Length == 2 && args[0] == CampaignBench.LevelCommand && int.TryParse(args[1], out int campaignLevel))
     return CampaignBench.RunLevel(campaignLevel);
 

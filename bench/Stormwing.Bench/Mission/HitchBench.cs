@@ -18,6 +18,8 @@ public static class HitchBench
     private const float SecondsAfterOk = 10f;
     private const float FrameTime = 1f / 60f;
     private const double HitchMs = 33.0;
+    /// <summary>What the simulation may take of a 60 fps frame in these seconds; the renderer needs the rest.</summary>
+    private const double GoalMs = 8.0;
     private const int BriefingFramesMax = 600;
 
     public static void Run()
@@ -36,7 +38,7 @@ public static class HitchBench
                 worstLevel = level;
             }
         }
-        Console.WriteLine($"hitches: worst {worstOfAll:F1} ms on level {worstLevel}   (goal: none over {HitchMs:F0} ms)");
+        Console.WriteLine($"hitches: worst {worstOfAll:F1} ms on level {worstLevel}   (goal: every level under {GoalMs:F0} ms)");
     }
 
     /// <summary>Flies one level in this process and prints its worst frame after OK.</summary>
@@ -47,17 +49,25 @@ public static class HitchBench
         var world = host.World;
         while (world.Time.TimeScale == 0f && world.Time.FrameCount < BriefingFramesMax) host.Step();
         double okAt = world.Time.GameSeconds, worst = 0, worstAt = 0;
-        int over = 0;
+        int over = 0, worstCollections = 0, worstCompiled = 0;
         int frames = (int)(SecondsAfterOk / FrameTime);
         for (int i = 0; i < frames && !world.QuitWasRequested; i++)
         {
+            int collections = GC.CollectionCount(0);
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             long start = Stopwatch.GetTimestamp();
             world.Step(FrameTime);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (ms > HitchMs) over++;
-            if (ms > worst) { worst = ms; worstAt = world.Time.GameSeconds - okAt; }
+            if (ms > worst)
+            {
+                worst = ms;
+                worstAt = world.Time.GameSeconds - okAt;
+                worstCollections = GC.CollectionCount(0) - collections;
+                worstCompiled = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
+            }
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{worst:F1} ms at {worstAt:F2} s, {over} frames over {HitchMs:F0} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{worst:F1} ms at {worstAt:F2} s ({worstCompiled} methods compiled, {worstCollections} collections), {over} frames over {HitchMs:F0} ms"));
         return 0;
     }
 

@@ -19,5 +19,5 @@ public sealed partial class GameWorld
     /// <summary>Raised every frame right after input is fed, before physics (the UI hit-tests here).</summary>
     public event Action? AfterInput;
 
-    private void RaiseAfterInput() => AfterInput?.Invoke();
+    internal void RaiseAfterInput() => AfterInput?.Invoke();
 }

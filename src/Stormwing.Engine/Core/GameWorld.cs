@@ -172,7 +172,7 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Raised at the very start of a frame, before input is read (the backend polls devices here).</summary>
     public event Action? BeforeInput;
 
-    private void RunPhysicsSteps()
+    internal void RunPhysicsSteps()
     {
         int steps = 0;
         float step = Time.PhysicsStep;

@@ -55,6 +55,23 @@ internal static class JitterInternals
         FreeNodes(tree).EnsureCapacity(tree.Nodes.Length);
     }
 
+    /// <summary>
+    /// Drops every pair from the broad phase whose two sides are asleep or apart. Jitter looks
+    /// at a 128th of its pairs for that in each step, so pairs met by scenery that has just gone
+    /// to sleep would otherwise be looked at in every step of the next two and a half seconds.
+    /// </summary>
+    public static void DropStalePairs(World jitter)
+    {
+        var tree = jitter.DynamicTree;
+        for (int part = 0; part < PrunedParts; part++) PruneStalePairs(tree);
+    }
+
+    /// <summary>Jitter's pruning looks at every 128th slot of its pair table, one offset further each call.</summary>
+    private const int PrunedParts = 128;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "PruneInvalidPairs")]
+    private static extern void PruneStalePairs(DynamicTree tree);
+
     private static void Grow<T>(List<T> list, int capacity)
     {
         if (list.Capacity < capacity) list.Capacity = capacity;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -61,6 +62,11 @@ internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
     internal static bool AwakeDynamic(RigidBody body) => body.MotionType == MotionType.Dynamic && body.IsActive;
 
     /// <summary>An exact overlap test of two colliders' shapes, for pairs Jitter did not look at.</summary>
+    /// <remarks>
+    /// Compiled optimised from the start: called now and then, its loops would otherwise have the
+    /// runtime recompile it on the game's thread in the middle of a step (several milliseconds).
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool ShapesOverlap(Collider a, Collider b)
     {
         foreach (var shapeA in a.Shapes)

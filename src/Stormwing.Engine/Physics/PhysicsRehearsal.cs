@@ -14,6 +14,7 @@ namespace Stormwing.Engine.Physics;
 public static class PhysicsRehearsal
 {
     private const int Steps = 50;
+    private const int CrowdBodies = 20;
     private const float StepSeconds = 0.02f;
     private static readonly ManualResetEventSlim Idle = new(initialState: true);
     private static readonly object Gate = new();
@@ -62,8 +63,17 @@ public static class PhysicsRehearsal
         Drop(world, new Vector3(0f, 2f, 0f), new Vector3(0f, 0f, 6f)).AddComponent<BoxCollider>(c => c.Size = new Vector3(1f, 1f, 2f));
         Drop(world, new Vector3(1f, 3f, 0f), Vector3.Zero).AddComponent<SphereCollider>(c => c.Radius = 0.5f);
         Drop(world, new Vector3(-1f, 4f, 0f), new Vector3(0f, 0f, 5f)).AddComponent<CapsuleCollider>();
+        // A fast body with continuous collision sweeps into the wall, as an aircraft's does.
+        Drop(world, new Vector3(3f, 2f, -20f), new Vector3(0f, 0f, 400f), continuous: true).AddComponent<SphereCollider>(c => c.Radius = 0.5f);
         var trigger = world.CreateObject("Trigger");
         trigger.AddComponent<SphereCollider>(c => { c.Radius = 3f; c.IsTrigger = true; });
+        // More bodies entering at once than a short list sorts by insertion: the contact events
+        // of a busy step take the full sort.
+        var crowd = world.CreateObject("Crowd trigger");
+        crowd.Transform.Position = new Vector3(0f, 30f, -10f);
+        crowd.AddComponent<BoxCollider>(c => { c.Size = new Vector3(8f, 2f, 8f); c.IsTrigger = true; });
+        for (int i = 0; i < CrowdBodies; i++)
+            Drop(world, new Vector3(i % 5 * 1.5f - 3f, 30f, i / 5 * 1.5f - 13f), Vector3.Zero).AddComponent<SphereCollider>(c => c.Radius = 0.3f);
 
         var physics = world.Physics;
         var hits = new List<Collider>();
@@ -71,6 +81,8 @@ public static class PhysicsRehearsal
         {
             physics.Step(StepSeconds);
             physics.Raycast(new Vector3(0f, 50f, 0f), -Vector3.UnitY, out _, 100f);
+            // Shapes without a ray test of their own (capsules, offset shapes) take the general one.
+            physics.Raycast(new Vector3(-1f, 50f, 0f), -Vector3.UnitY, out _, 100f);
             physics.SphereCast(new Vector3(0f, 50f, 0f), 0.5f, -Vector3.UnitY, out _, 100f);
             physics.OverlapSphere(Vector3.Zero, 4f, hits);
         }
@@ -93,11 +105,11 @@ public static class PhysicsRehearsal
         world.CreateObject("Ground").AddComponent<MeshCollider>(m => m.SetMesh(vertices, indices.ToArray()));
     }
 
-    private static SceneObject Drop(GameWorld world, Vector3 at, Vector3 velocity)
+    private static SceneObject Drop(GameWorld world, Vector3 at, Vector3 velocity, bool continuous = false)
     {
         var obj = world.CreateObject("Body");
         obj.Transform.Position = at;
-        obj.AddComponent<Rigidbody>(b => b.Velocity = velocity);
+        obj.AddComponent<Rigidbody>(b => { b.Velocity = velocity; b.ContinuousCollision = continuous; });
         return obj;
     }
 }

@@ -177,6 +177,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Sync();
         PushStaticPoses(PendingStep);
         StepWithMovingBodiesAsleep();
+        SettleScenery();
     }
 
     /// <summary>
@@ -216,6 +217,32 @@ public sealed partial class PhysicsWorld : IDisposable
             JitterInternals.ReserveReturns(jitter, pairs);
             JitterInternals.ReservePairTable(jitter, pairs, pairsPerBody);
         }
+        SettleScenery();
+    }
+
+    /// <summary>
+    /// Jitter wakes a static body that is made or moved and lets it sleep only after a second of
+    /// steps, and the pairs it met on the way stay in the broad phase a few seconds more: tens of
+    /// thousands with a terrain's triangles, looked at in every step. While a scene loads nothing
+    /// of the scenery moves, so it goes to sleep now, as the first seconds of play would put it,
+    /// and its pairs are dropped. A body moving into it later still meets it as before.
+    /// </summary>
+    private void SettleScenery()
+    {
+        var jitter = Jitter;
+        for (int i = 0; i < _staticBodies.Count; i++)
+        {
+            var body = _staticBodies[i].Jitter;
+            if (body.IsActive && AllStatic(body.Island)) jitter.ForceSleepIsland(body.Island);
+        }
+        JitterInternals.DropStalePairs(jitter);
+    }
+
+    private static bool AllStatic(Island island)
+    {
+        foreach (var body in island.Bodies)
+            if (body.MotionType != Jitter2.Dynamics.MotionType.Static) return false;
+        return true;
     }
 
     private const float WarmDepth = -100_000f;

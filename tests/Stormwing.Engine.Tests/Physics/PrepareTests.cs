@@ -42,4 +42,24 @@ public class PrepareTests
             Assert.Equal(twinLog.Events, log.Events);
         }
     }
+
+    [Fact]
+    public void Prepared_scenery_sleeps_and_still_stops_and_notices_what_comes_later()
+    {
+        using var world = new GameWorld();
+        var floor = MeshFloor(world, "floor");
+        var floorLog = Listen(floor);
+        var gate = Box(world, "gate", new Vector3(0f, 3f, 0f), new Vector3(4f, 1f, 4f), trigger: true);
+        world.Physics.Prepare();
+        // Made and placed this frame, the scenery would otherwise stay awake for a second of play.
+        Assert.DoesNotContain(world.Physics.Jitter.RigidBodies, b => b.IsActive && b != world.Physics.Jitter.NullBody);
+
+        var ball = Ball(world, "ball", new Vector3(0f, 6f, 0f));
+        var ballLog = Listen(ball.Object);
+        Run(world, 3f);
+        Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.Contains("hit ball", floorLog.Events);
+        Assert.Contains("enter gate", ballLog.Events);
+        Assert.Contains("exit gate", ballLog.Events);
+    }
 }
