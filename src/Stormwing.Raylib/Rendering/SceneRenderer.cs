@@ -49,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
         EnsureView(width, height);
         _meshes!.BeginFrame();
 
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var stats = new RenderStats { InternalWidth = width, InternalHeight = height };
         var cameras = registry.CamerasByDepth;
         PostEffects? effects = null;
@@ -62,6 +63,8 @@ public sealed class SceneRenderer : IDisposable
             else DrawCamera(registry, camera, width, height, (float)world.Time.RealSeconds, ref stats);
             if (camera.PostEffects != null) effects = camera.PostEffects;
         }
+        Rlgl.DrawRenderBatchActive();
+        long submitted = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.EndTextureMode();
         if (cameras.Length == 0) Raylib_cs.Raylib.ClearBackground(Color.Black);
         else
@@ -73,6 +76,8 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+        stats.ViewSubmitMs = System.Diagnostics.Stopwatch.GetElapsedTime(started, submitted).TotalMilliseconds;
+        stats.PresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(submitted).TotalMilliseconds;
         LastFrame = stats;
     }
 
