@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Log _log;
     private GpuMeshCache? _meshes;
-    private LitProgram? _lit, _litInstanced, _litDetail, _litTextured, _litTexturedInstanced;
+    private LitProgram? _lit, _litInstanced, _litDetail, _litDetailOneRead, _litTextured, _litTexturedInstanced;
     private GpuPictureCache? _pictures;
     private MeshPass? _meshPass;
     private EffectPass? _effects;
@@ -106,6 +106,7 @@ public sealed class SceneRenderer : IDisposable
         _lit!.SetFrame(light);
         _litInstanced!.SetFrame(light);
         _litDetail!.SetFrame(light);
+        _litDetailOneRead!.SetFrame(light);
         _litTextured!.SetFrame(light);
         _litTexturedInstanced!.SetFrame(light);
         var frustum = ViewFrustum.FromViewProjection(view * projection);
@@ -211,10 +212,11 @@ public sealed class SceneRenderer : IDisposable
         _lit = new LitProgram(SceneShaderSource.LitVertex, instanced: false);
         _litInstanced = new LitProgram(SceneShaderSource.LitInstancedVertex, instanced: true);
         _litDetail = new LitProgram(SceneShaderSource.LitDetailVertex, instanced: false, SceneShaderSource.DetailFragment);
+        _litDetailOneRead = new LitProgram(SceneShaderSource.LitDetailVertex, instanced: false, SceneShaderSource.DetailOneReadFragment);
         _litTextured = new LitProgram(SceneShaderSource.LitTexturedVertex, instanced: false, SceneShaderSource.TexturedFragment);
         _litTexturedInstanced = new LitProgram(SceneShaderSource.LitTexturedInstancedVertex, instanced: true, SceneShaderSource.TexturedFragment);
         _pictures = new GpuPictureCache();
-        _meshPass = new MeshPass(_meshes, _lit, _litInstanced, _litDetail, _pictures, _litTextured, _litTexturedInstanced);
+        _meshPass = new MeshPass(_meshes, _lit, _litInstanced, _litDetail, _pictures, _litTextured, _litTexturedInstanced, _litDetailOneRead);
         _effects = new EffectPass();
         _sky = new SkyPass();
         _post = new PostPass();
@@ -240,6 +242,7 @@ public sealed class SceneRenderer : IDisposable
         _effects?.Dispose();
         _litInstanced?.Dispose();
         _litDetail?.Dispose();
+        _litDetailOneRead?.Dispose();
         _litTextured?.Dispose();
         _litTexturedInstanced?.Dispose();
         _pictures?.Dispose();

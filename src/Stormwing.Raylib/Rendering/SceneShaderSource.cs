@@ -148,6 +148,21 @@ public static class SceneShaderSource
         }
         """;
 
+    /// <summary>The ground's detail from one read of the combined picture: red the fine pattern, green the wide one.</summary>
+    public const string DetailOneReadFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 detailUv;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 t = texture(texture0, detailUv.xy).rg * 2.0;
+            float detail = mix(1.0, t.x, fragColor.a) * mix(1.0, t.y, detailUv.z);
+            finalColor = vec4(fragColor.rgb * detail, 1.0);
+        }
+        """;
+
     public const string ColorFragment = """
         #version 330
         in vec4 fragColor;
