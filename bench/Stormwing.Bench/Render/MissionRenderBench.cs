@@ -64,6 +64,7 @@ public static class MissionRenderBench
         var looks = world.FindAll<MobilePostProcessing>();
         var afterOk = new double[WarmupFrames];
         Array.Clear(PhaseMs);
+        Array.Clear(ViewMs);
         for (int i = 0; i < afterOk.Length; i++) afterOk[i] = Frame(world, scene, ui, width, height);
         PrintAfterOk(width, height, afterOk);
         var on = new List<double>(Rounds * FramesPerRound);
@@ -93,6 +94,8 @@ public static class MissionRenderBench
     // (where a software renderer finishes drawing), summed over the frames.
     private static readonly double[] PhaseMs = new double[4];
     private static readonly string[] PhaseNames = { "simulation", "3D view", "HUD", "present" };
+    // The 3D view split: handing its drawing over, then the full-screen passes, which wait for it.
+    private static readonly double[] ViewMs = new double[2];
 
     private static double Frame(GameWorld world, SceneRenderer scene, UiRenderer ui, int width, int height)
     {
@@ -109,6 +112,8 @@ public static class MissionRenderBench
         long end = Stopwatch.GetTimestamp();
         PhaseMs[0] += Stopwatch.GetElapsedTime(start, simulated).TotalMilliseconds;
         PhaseMs[1] += Stopwatch.GetElapsedTime(simulated, viewed).TotalMilliseconds;
+        ViewMs[0] += scene.LastFrame.ViewSubmitMs;
+        ViewMs[1] += scene.LastFrame.PresentMs;
         PhaseMs[2] += Stopwatch.GetElapsedTime(viewed, hud).TotalMilliseconds;
         PhaseMs[3] += Stopwatch.GetElapsedTime(hud, end).TotalMilliseconds;
         return Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
@@ -132,6 +137,7 @@ public static class MissionRenderBench
                           $"{over} frames over {HitchMs:F0} ms; load average {LoadAverage()}");
         var phases = new System.Text.StringBuilder("mission render:   per frame");
         for (int i = 0; i < PhaseMs.Length; i++) phases.Append($"  {PhaseNames[i]} {PhaseMs[i] / ms.Length:F2} ms");
+        phases.Append($"  (3D view: drawing handed over {ViewMs[0] / ms.Length:F2} ms, full-screen passes and waiting for the view {ViewMs[1] / ms.Length:F2} ms)");
         Console.WriteLine(phases.ToString());
     }
 

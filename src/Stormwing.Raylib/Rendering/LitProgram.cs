@@ -56,12 +56,13 @@ internal sealed unsafe class LitProgram : IDisposable
     }
 
     /// <summary>For the detail variant: the ground picture and its spans, before the draw.</summary>
-    public void ApplyDetail(EngineMaterial m, Texture2D picture)
+    /// <param name="pictureSpan">The metres one repeat of <paramref name="picture"/> covers.</param>
+    public void ApplyDetail(EngineMaterial m, Texture2D picture, float pictureSpan)
     {
         RaylibInterop.SetTexture(Material, picture);
         if (_detailParams >= 0)
             Raylib_cs.Raylib.SetShaderValue(Shader, _detailParams,
-                new Vector4(1f / MathF.Max(0.01f, m.DetailSpan), 1f / MathF.Max(0.01f, m.DetailSpan * m.DetailWideFactor), m.DetailFade, m.DetailFade * m.DetailWideFactor),
+                new Vector4(1f / MathF.Max(0.01f, pictureSpan), 1f / MathF.Max(0.01f, m.DetailSpan * m.DetailWideFactor), m.DetailFade, m.DetailFade * m.DetailWideFactor),
                 ShaderUniformDataType.Vec4);
     }
 

@@ -34,14 +34,15 @@ internal sealed class MeshPass
     private Matrix4x4[] _matrices = new Matrix4x4[256];
     private Matrix4x4[] _worlds = new Matrix4x4[256];
 
-    private readonly LitProgram? _detail;
+    private readonly LitProgram? _detail, _detailOneRead;
     private readonly LitProgram? _textured, _texturedInstanced;
     private readonly GpuPictureCache _pictures;
 
     public MeshPass(GpuMeshCache meshes, LitProgram lit, LitProgram instanced, LitProgram? detail = null, GpuPictureCache? pictures = null,
-        LitProgram? textured = null, LitProgram? texturedInstanced = null)
+        LitProgram? textured = null, LitProgram? texturedInstanced = null, LitProgram? detailOneRead = null)
     {
         _detail = detail is { IsValid: true } ? detail : null;
+        _detailOneRead = detailOneRead is { IsValid: true } ? detailOneRead : null;
         _textured = textured is { IsValid: true } ? textured : null;
         _texturedInstanced = texturedInstanced is { IsValid: true } ? texturedInstanced : null;
         _pictures = pictures ?? new GpuPictureCache();
@@ -152,10 +153,9 @@ internal sealed class MeshPass
         BeginMaterial(material);
         if (material.Detail != null && _detail != null)
         {
-            _detail.Apply(material);
-            _detail.ApplyDetail(material, _pictures.Get(material.Detail));
+            var program = DetailProgram(material);
             for (int k = 0; k < count; k++)
-                Raylib_cs.Raylib.DrawMesh(gpu, _detail.Material, Matrix4x4.Transpose(_worlds[_order[start + k]]));
+                Raylib_cs.Raylib.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(_worlds[_order[start + k]]));
             DrawCalls += count;
         }
         else if (count >= InstancingThreshold && _instanced.IsValid)
@@ -175,6 +175,21 @@ internal sealed class MeshPass
         ObjectsDrawn += count;
         TrianglesDrawn += mesh.TriangleCount * count;
         EndMaterial(material);
+    }
+
+    /// <summary>
+    /// The ground program, set up for the material: one read of the combined picture per pixel
+    /// where its layout allows, else a read for each span.
+    /// </summary>
+    private LitProgram DetailProgram(EngineMaterial material)
+    {
+        var detail = material.Detail!;
+        int factor = _detailOneRead != null ? DetailPicture.WholeFactor(detail, material.DetailWideFactor) : 0;
+        var program = factor > 0 ? _detailOneRead! : _detail!;
+        program.Apply(material);
+        if (factor > 0) program.ApplyDetail(material, _pictures.GetCombinedDetail(detail, factor), material.DetailSpan * factor);
+        else program.ApplyDetail(material, _pictures.Get(detail), material.DetailSpan);
+        return program;
     }
 
     /// <summary>The program that draws the material, its tint (and main texture, when it has one) set for the next draw.</summary>

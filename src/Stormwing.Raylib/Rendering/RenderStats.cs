@@ -10,4 +10,11 @@ public struct RenderStats
     public int MeshesDrawn;
     public int Triangles;
     public int EffectQuads;
+    /// <summary>Milliseconds spent handing the views' drawing to the GPU.</summary>
+    public double ViewSubmitMs;
+    /// <summary>
+    /// Milliseconds of the full-screen passes and the copy to the window: a software renderer
+    /// finishes the view before its pixels can be read, so this is mostly that wait.
+    /// </summary>
+    public double PresentMs;
 }

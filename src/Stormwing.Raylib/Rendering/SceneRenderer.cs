@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly Log _log;
     private GpuMeshCache? _meshes;
-    private LitProgram? _lit, _litInstanced, _litDetail, _litTextured, _litTexturedInstanced;
+    private LitProgram? _lit, _litInstanced, _litDetail, _litDetailOneRead, _litTextured, _litTexturedInstanced;
     private GpuPictureCache? _pictures;
     private MeshPass? _meshPass;
     private EffectPass? _effects;
@@ -49,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
         EnsureView(width, height);
         _meshes!.BeginFrame();
 
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var stats = new RenderStats { InternalWidth = width, InternalHeight = height };
         var cameras = registry.CamerasByDepth;
         PostEffects? effects = null;
@@ -62,6 +63,8 @@ public sealed class SceneRenderer : IDisposable
             else DrawCamera(registry, camera, width, height, (float)world.Time.RealSeconds, ref stats);
             if (camera.PostEffects != null) effects = camera.PostEffects;
         }
+        Rlgl.DrawRenderBatchActive();
+        long submitted = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.EndTextureMode();
         if (cameras.Length == 0) Raylib_cs.Raylib.ClearBackground(Color.Black);
         else
@@ -73,6 +76,8 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+        stats.ViewSubmitMs = System.Diagnostics.Stopwatch.GetElapsedTime(started, submitted).TotalMilliseconds;
+        stats.PresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(submitted).TotalMilliseconds;
         LastFrame = stats;
     }
 
@@ -101,6 +106,7 @@ public sealed class SceneRenderer : IDisposable
         _lit!.SetFrame(light);
         _litInstanced!.SetFrame(light);
         _litDetail!.SetFrame(light);
+        _litDetailOneRead!.SetFrame(light);
         _litTextured!.SetFrame(light);
         _litTexturedInstanced!.SetFrame(light);
         var frustum = ViewFrustum.FromViewProjection(view * projection);
@@ -206,10 +212,11 @@ public sealed class SceneRenderer : IDisposable
         _lit = new LitProgram(SceneShaderSource.LitVertex, instanced: false);
         _litInstanced = new LitProgram(SceneShaderSource.LitInstancedVertex, instanced: true);
         _litDetail = new LitProgram(SceneShaderSource.LitDetailVertex, instanced: false, SceneShaderSource.DetailFragment);
+        _litDetailOneRead = new LitProgram(SceneShaderSource.LitDetailVertex, instanced: false, SceneShaderSource.DetailOneReadFragment);
         _litTextured = new LitProgram(SceneShaderSource.LitTexturedVertex, instanced: false, SceneShaderSource.TexturedFragment);
         _litTexturedInstanced = new LitProgram(SceneShaderSource.LitTexturedInstancedVertex, instanced: true, SceneShaderSource.TexturedFragment);
         _pictures = new GpuPictureCache();
-        _meshPass = new MeshPass(_meshes, _lit, _litInstanced, _litDetail, _pictures, _litTextured, _litTexturedInstanced);
+        _meshPass = new MeshPass(_meshes, _lit, _litInstanced, _litDetail, _pictures, _litTextured, _litTexturedInstanced, _litDetailOneRead);
         _effects = new EffectPass();
         _sky = new SkyPass();
         _post = new PostPass();
@@ -235,6 +242,7 @@ public sealed class SceneRenderer : IDisposable
         _effects?.Dispose();
         _litInstanced?.Dispose();
         _litDetail?.Dispose();
+        _litDetailOneRead?.Dispose();
         _litTextured?.Dispose();
         _litTexturedInstanced?.Dispose();
         _pictures?.Dispose();

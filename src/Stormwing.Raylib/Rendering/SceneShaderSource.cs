@@ -115,16 +115,18 @@ public static class SceneShaderSource
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 detailParams;     // 1 / fine span, 1 / wide span, fine fade end, wide fade end
-        out vec4 detailUv;
-        out vec2 detailFade;
+        out vec3 detailUv;             // fine-span position, wide fade
         """ + "\n" + LitVertexBody + "\n" + """
         void main()
         {
             vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
             shade(world, normalize(mat3(matNormal) * vertexNormal));
-            detailUv = vec4(world.xz * detailParams.x, world.xz * detailParams.y);
             float dist = length(viewPosition - world);
-            detailFade = clamp(1.0 - vec2(dist) / detailParams.zw, 0.0, 1.0);
+            vec2 fade = clamp(1.0 - vec2(dist) / detailParams.zw, 0.0, 1.0);
+            // Ground is opaque, so its alpha carries the fine fade: every value passed to the
+            // pixels costs the software rasteriser setup work on each triangle.
+            fragColor.a = fade.x;
+            detailUv = vec3(world.xz * detailParams.x, fade.y);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -132,16 +134,32 @@ public static class SceneShaderSource
     public const string DetailFragment = """
         #version 330
         in vec4 fragColor;
-        in vec4 detailUv;
-        in vec2 detailFade;
+        in vec3 detailUv;
+        uniform sampler2D texture0;
+        uniform vec4 detailParams;
+        out vec4 finalColor;
+        void main()
+        {
+            // The wide span is the fine one scaled, so one position serves both reads.
+            float fine = texture(texture0, detailUv.xy).r * 2.0;
+            float wide = texture(texture0, detailUv.xy * (detailParams.y / detailParams.x)).g * 2.0;
+            float detail = mix(1.0, fine, fragColor.a) * mix(1.0, wide, detailUv.z);
+            finalColor = vec4(fragColor.rgb * detail, 1.0);
+        }
+        """;
+
+    /// <summary>The ground's detail from one read of the combined picture: red the fine pattern, green the wide one.</summary>
+    public const string DetailOneReadFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 detailUv;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            float fine = texture(texture0, detailUv.xy).r * 2.0;
-            float wide = texture(texture0, detailUv.zw).g * 2.0;
-            float detail = mix(1.0, fine, detailFade.x) * mix(1.0, wide, detailFade.y);
-            finalColor = vec4(fragColor.rgb * detail, fragColor.a);
+            vec2 t = texture(texture0, detailUv.xy).rg * 2.0;
+            float detail = mix(1.0, t.x, fragColor.a) * mix(1.0, t.y, detailUv.z);
+            finalColor = vec4(fragColor.rgb * detail, 1.0);
         }
         """;
 
