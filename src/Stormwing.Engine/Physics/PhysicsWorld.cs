@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = world;
         _contacts = new ContactTracker(world.Log);
         Array.Fill(_layerMasks, uint.MaxValue);
+        _acceptsRay = AcceptsProxy;
+        _acceptsSweep = AcceptsProxy;
     }
 
     public Vector3 Gravity
