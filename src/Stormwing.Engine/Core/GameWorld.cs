@@ -18,6 +18,7 @@ public sealed partial class GameWorld : IDisposable
     private int _nextObjectId;
     private readonly List<(SceneObject Obj, double At)> _pendingDestroys = new();
     private readonly List<Component> _pendingComponentDestroys = new();
+    private readonly List<Component> _destroyingComponents = new(16);
     private bool _quitting;
 
     public GameWorld(WorldOptions? options = null)
@@ -206,7 +207,10 @@ public sealed partial class GameWorld : IDisposable
     {
         if (_pendingComponentDestroys.Count > 0)
         {
-            foreach (var c in _pendingComponentDestroys.ToArray()) Lifecycle.DestroyComponentNow(c);
+            // A copy kept for reuse: a destroy may queue others while these go.
+            _destroyingComponents.AddRange(_pendingComponentDestroys);
+            foreach (var c in _destroyingComponents) Lifecycle.DestroyComponentNow(c);
+            _destroyingComponents.Clear();
             _pendingComponentDestroys.Clear();
         }
         if (_pendingDestroys.Count == 0) return;

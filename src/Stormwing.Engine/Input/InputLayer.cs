@@ -29,6 +29,7 @@ public sealed class InputLayer
     private string? _typedText;
     private readonly TouchTracker _touches = new();
     private readonly List<IInputSource> _sources = new();
+    private int _sourcesReserved;
     private readonly InputFrame _frame;
 
     private bool _pointerKnown;
@@ -63,6 +64,18 @@ public sealed class InputLayer
     }
 
     public bool RemoveSource(IInputSource source) => _sources.Remove(source);
+
+    /// <summary>
+    /// Makes room for one more source when it is created (behind the briefing for a HUD that
+    /// shows later), so it registering mid-mission does not grow the list.
+    /// </summary>
+    public void ReserveSource() => _sources.EnsureCapacity(_sources.Count + ++_sourcesReserved);
+
+    /// <summary>A source that reserved room has gone.</summary>
+    public void ReleaseSource()
+    {
+        if (_sourcesReserved > 0) _sourcesReserved--;
+    }
 
     /// <summary>The id of an axis name, for reading without hashing each frame.</summary>
     public int RegisterAxis(string name)

@@ -19,13 +19,40 @@ internal sealed class DelayedCalls
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
     private readonly Stack<Entry> _free = new();
+    // Made ahead for behaviours that will call later; only they take these.
+    private readonly Stack<Entry> _reserved = new();
+    private int _made;
     private bool _running;
 
     public DelayedCalls(GameWorld world) => _world = world;
 
     public int PendingCount => _entries.Count;
 
-    public void Add(Behaviour owner, string methodName, float delay, float repeat)
+    /// <summary>
+    /// Makes entries for calls that a behaviour will set up later, and room for every entry made
+    /// so far in the lists they pass through, so setting up and running those calls builds nothing.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        for (int i = 0; i < count; i++) _reserved.Push(NewEntry());
+        _entries.EnsureCapacity(_made);
+        _due.EnsureCapacity(_made);
+        _free.EnsureCapacity(_made);
+    }
+
+    /// <summary>Hands back entries reserved for a behaviour that goes without using them.</summary>
+    public void Release(int count)
+    {
+        for (int i = 0; i < count && _reserved.Count > 0; i++) _free.Push(_reserved.Pop());
+    }
+
+    private Entry NewEntry()
+    {
+        _made++;
+        return new Entry();
+    }
+
+    public void Add(Behaviour owner, string methodName, float delay, float repeat, bool reserved = false)
     {
         var call = MethodCache.FindParameterless(owner.GetType(), methodName);
         if (call == null)
@@ -33,7 +60,7 @@ internal sealed class DelayedCalls
             _world.Log.Warning($"{owner}: no method '{methodName}' to call later.");
             return;
         }
-        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        var entry = reserved && _reserved.Count > 0 ? _reserved.Pop() : _free.Count > 0 ? _free.Pop() : NewEntry();
         entry.Owner = owner;
         entry.Name = methodName;
         entry.Call = call;
