@@ -122,6 +122,12 @@ public sealed partial class GameWorld : IDisposable
         _pendingDestroys.Add((obj, Time.GameSeconds + Math.Max(0f, delaySeconds)));
     }
 
+    /// <summary>
+    /// Makes room for this many destroys queued in one frame (a mission that clears the other
+    /// levels' content as its own comes into play), so queueing them builds nothing.
+    /// </summary>
+    public void ReserveDestroys(int count) => _pendingDestroys.EnsureCapacity(_pendingDestroys.Count + count);
+
     public void Destroy(Component? component)
     {
         if (component != null && !component.IsDestroyed) _pendingComponentDestroys.Add(component);

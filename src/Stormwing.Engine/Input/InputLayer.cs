@@ -63,7 +63,18 @@ public sealed class InputLayer
         _sources.Add(source);
     }
 
-    public bool RemoveSource(IInputSource source) => _sources.Remove(source);
+    public bool RemoveSource(IInputSource source)
+    {
+        // By reference, as AddSource tells them apart (a list's own search would first make a
+        // comparer for the interface, mid-mission).
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            if (!ReferenceEquals(_sources[i], source)) continue;
+            _sources.RemoveAt(i);
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// Makes room for one more source when it is created (behind the briefing for a HUD that

@@ -52,6 +52,8 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     public int RigidbodyCount => _movingBodies.Count;
+    /// <summary>Rigid bodies in play and made ahead waiting switched off: all that may move and touch.</summary>
+    public int RigidbodiesMade => _movingBodies.Count + _parkedBodies;
     public int StaticBodyCount => _staticBodies.Count;
     /// <summary>Collider pairs now touching or overlapping.</summary>
     public int TouchingPairCount => _contacts.PairCount;

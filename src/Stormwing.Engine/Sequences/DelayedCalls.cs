@@ -28,16 +28,10 @@ internal sealed class DelayedCalls
 
     public int PendingCount => _entries.Count;
 
-    /// <summary>
-    /// Makes entries for calls that a behaviour will set up later, and room for every entry made
-    /// so far in the lists they pass through, so setting up and running those calls builds nothing.
-    /// </summary>
+    /// <summary>Makes entries for calls that a behaviour will set up later, so setting up and running those calls builds nothing.</summary>
     public void Reserve(int count)
     {
         for (int i = 0; i < count; i++) _reserved.Push(NewEntry());
-        _entries.EnsureCapacity(_made);
-        _due.EnsureCapacity(_made);
-        _free.EnsureCapacity(_made);
     }
 
     /// <summary>Hands back entries reserved for a behaviour that goes without using them.</summary>
@@ -46,9 +40,13 @@ internal sealed class DelayedCalls
         for (int i = 0; i < count && _reserved.Count > 0; i++) _free.Push(_reserved.Pop());
     }
 
+    /// <summary>A new entry, and room for it in every list an entry passes through, so reusing it later grows none.</summary>
     private Entry NewEntry()
     {
         _made++;
+        _entries.EnsureCapacity(_made);
+        _due.EnsureCapacity(_made);
+        _free.EnsureCapacity(_made);
         return new Entry();
     }
 
