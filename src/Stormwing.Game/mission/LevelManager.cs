@@ -109,6 +109,7 @@ public sealed partial class LevelManager : Behaviour
         SelectEnvironment();
         PrepareHud();
         PrepareLaterSequences();
+        if (!KeepsOtherLevels(curLevel)) World.ReserveDestroys(myLevels.Count);
         StartSequence(LevelActivation());
         StartSequence(HudSequence());
         if (_record.isBossLevel) StartSequence(BossAlert());
