@@ -165,8 +165,9 @@ public static class MissionFrameBench
 
         protected override void OnFrame()
         {
+            // The health shown stays what it was (full): the raised hit points are the whole of it.
             for (int i = 0; i < _hulls.Count; i++)
-                if (_hulls[i].HP < 1_000_000) _hulls[i].HP = 1_000_000;
+                if (_hulls[i].HP < 1_000_000) _hulls[i].HP = (int)(_hulls[i].totalhealth = 1_000_000);
             if (_guns.Count == 0) return;
             for (int tries = 0; tries < _guns.Count && _tracers.Count < Wanted; tries++)
             {

@@ -18,6 +18,7 @@ public sealed partial class GameWorld : IDisposable
     private int _nextObjectId;
     private readonly List<(SceneObject Obj, double At)> _pendingDestroys = new();
     private readonly List<Component> _pendingComponentDestroys = new();
+    private readonly List<Component> _destroyingComponents = new(16);
     private bool _quitting;
 
     public GameWorld(WorldOptions? options = null)
@@ -121,6 +122,12 @@ public sealed partial class GameWorld : IDisposable
         _pendingDestroys.Add((obj, Time.GameSeconds + Math.Max(0f, delaySeconds)));
     }
 
+    /// <summary>
+    /// Makes room for this many destroys queued in one frame (a mission that clears the other
+    /// levels' content as its own comes into play), so queueing them builds nothing.
+    /// </summary>
+    public void ReserveDestroys(int count) => _pendingDestroys.EnsureCapacity(_pendingDestroys.Count + count);
+
     public void Destroy(Component? component)
     {
         if (component != null && !component.IsDestroyed) _pendingComponentDestroys.Add(component);
@@ -206,7 +213,10 @@ public sealed partial class GameWorld : IDisposable
     {
         if (_pendingComponentDestroys.Count > 0)
         {
-            foreach (var c in _pendingComponentDestroys.ToArray()) Lifecycle.DestroyComponentNow(c);
+            // A copy kept for reuse: a destroy may queue others while these go.
+            _destroyingComponents.AddRange(_pendingComponentDestroys);
+            foreach (var c in _destroyingComponents) Lifecycle.DestroyComponentNow(c);
+            _destroyingComponents.Clear();
             _pendingComponentDestroys.Clear();
         }
         if (_pendingDestroys.Count == 0) return;

@@ -10,6 +10,8 @@ internal sealed class Lifecycle
     private readonly List<Component> _startQueue = new();
     private readonly HookList[] _hooks = { new(HookMask.Frame), new(HookMask.LateFrame), new(HookMask.PhysicsStep) };
     private readonly Action<Component, Exception> _onError;
+    private readonly Stack<List<SceneObject>> _childCopies = new();
+    private readonly Stack<List<Component>> _componentCopies = new();
 
     private static readonly Action<Component> CallFrame = static c => c.InvokeFrame();
     private static readonly Action<Component> CallLateFrame = static c => c.InvokeLateFrame();
@@ -163,8 +165,17 @@ internal sealed class Lifecycle
     {
         if (obj.IsDestroyed) return;
         obj.IsBeingDestroyed = true;
-        foreach (var child in obj.ChildList.ToArray()) DestroyTree(child);
-        foreach (var c in obj.ComponentList.ToArray()) DestroyComponentNow(c);
+        // Each destroy changes the lists walked: they are walked as they were, in reused copies.
+        var children = _childCopies.Count > 0 ? _childCopies.Pop() : new List<SceneObject>();
+        children.AddRange(obj.ChildList);
+        foreach (var child in children) DestroyTree(child);
+        children.Clear();
+        _childCopies.Push(children);
+        var components = _componentCopies.Count > 0 ? _componentCopies.Pop() : new List<Component>();
+        components.AddRange(obj.ComponentList);
+        foreach (var c in components) DestroyComponentNow(c);
+        components.Clear();
+        _componentCopies.Push(components);
         obj.IsDestroyed = true;
         _world.Tags.Remove(obj);
         obj.DetachFromParentForDestroy();
@@ -174,7 +185,7 @@ internal sealed class Lifecycle
     {
         if (c.IsDestroyed) return;
         Disable(c);
-        if (c is Behaviour b) { b.StopAllSequences(); b.CancelAllCalls(); }
+        if (c is Behaviour b) { b.StopAllSequences(); b.CancelAllCalls(); b.ReleaseReservedCalls(); }
         bool wasCreated = c.IsCreated;
         c.IsDestroyed = true;
         if (wasCreated)

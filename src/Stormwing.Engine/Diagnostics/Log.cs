@@ -9,11 +9,13 @@ public sealed class Log
 {
     private readonly List<Action<LogEntry>> _sinks = new();
     private Action<LogEntry>[] _sinkArray = Array.Empty<Action<LogEntry>>();   // copied on change, so writing a line copies nothing
-    private readonly List<LogEntry> _recent = new();
+    private const int RecentKept = 4096;
+    // Room for all the kept lines from the start, so a line written mid-mission never grows it.
+    private readonly List<LogEntry> _recent = new(RecentKept);
     private readonly object _gate = new();
 
     /// <summary>How many recent lines are kept for tests and the run report.</summary>
-    public int RecentCapacity { get; set; } = 4096;
+    public int RecentCapacity { get; set; } = RecentKept;
 
     public int WarningCount { get; private set; }
     public int ErrorCount { get; private set; }

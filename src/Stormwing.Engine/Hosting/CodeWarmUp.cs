@@ -59,7 +59,20 @@ public static class CodeWarmUp
             if (type.ContainsGenericParameters) continue;
             foreach (var method in type.GetMethods(Declared)) Prepare(method);
             foreach (var constructor in type.GetConstructors(Declared)) Prepare(constructor);
+            MakeComparer(type);
         }
+    }
+
+    /// <summary>
+    /// A list's Contains and Remove make the runtime's equality comparer of their item type the
+    /// first time: for the scene's objects and components (what the game keeps lists of) it is
+    /// made here, not by the first unit to come into play.
+    /// </summary>
+    private static void MakeComparer(Type type)
+    {
+        if (!type.IsClass || (type != typeof(Core.SceneObject) && !type.IsSubclassOf(typeof(Core.Component)))) return;
+        try { _ = typeof(EqualityComparer<>).MakeGenericType(type).GetProperty(nameof(EqualityComparer<object>.Default))!.GetValue(null); }
+        catch (Exception) { /* made on first use, as before */ }
     }
 
     private static void Prepare(MethodBase method)

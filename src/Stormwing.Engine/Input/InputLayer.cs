@@ -29,6 +29,7 @@ public sealed class InputLayer
     private string? _typedText;
     private readonly TouchTracker _touches = new();
     private readonly List<IInputSource> _sources = new();
+    private int _sourcesReserved;
     private readonly InputFrame _frame;
 
     private bool _pointerKnown;
@@ -62,7 +63,30 @@ public sealed class InputLayer
         _sources.Add(source);
     }
 
-    public bool RemoveSource(IInputSource source) => _sources.Remove(source);
+    public bool RemoveSource(IInputSource source)
+    {
+        // By reference, as AddSource tells them apart (a list's own search would first make a
+        // comparer for the interface, mid-mission).
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            if (!ReferenceEquals(_sources[i], source)) continue;
+            _sources.RemoveAt(i);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Makes room for one more source when it is created (behind the briefing for a HUD that
+    /// shows later), so it registering mid-mission does not grow the list.
+    /// </summary>
+    public void ReserveSource() => _sources.EnsureCapacity(_sources.Count + ++_sourcesReserved);
+
+    /// <summary>A source that reserved room has gone.</summary>
+    public void ReleaseSource()
+    {
+        if (_sourcesReserved > 0) _sourcesReserved--;
+    }
 
     /// <summary>The id of an axis name, for reading without hashing each frame.</summary>
     public int RegisterAxis(string name)

@@ -92,16 +92,36 @@ public abstract class Collider : Component
     /// </summary>
     internal void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
     {
-        if (_builtVersion != _shapeVersion || _builtFor != scale || _builtOffset != offset || _builtRotation != rotation)
+        bool placedAlike = _builtVersion == _shapeVersion && _builtOffset == offset && _builtRotation == rotation;
+        if (!placedAlike || (_builtFor != scale && !ResizeShapes(_built, scale, offset, rotation)))
         {
             _built.Clear();
             CreateShapes(scale, offset, rotation, _built);
-            (_builtVersion, _builtFor, _builtOffset, _builtRotation) = (_shapeVersion, scale, offset, rotation);
+            (_builtVersion, _builtOffset, _builtRotation) = (_shapeVersion, offset, rotation);
         }
+        _builtFor = scale;
         into.AddRange(_built);
     }
 
     internal abstract void CreateShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into);
+
+    /// <summary>
+    /// Fits the shapes last built to a new scale in place, where the kind of collider can (a
+    /// unit that grows and shrinks with distance builds no new shapes); false to build new ones.
+    /// </summary>
+    private protected virtual bool ResizeShapes(List<RigidBodyShape> built, Vector3 scale, Vector3 offset, Quaternion rotation) => false;
+
+    /// <summary>Moves a shape placed by <see cref="AddPlaced"/> to where the new scale puts it; false if it needs a placing it lacks.</summary>
+    private protected bool MovePlaced(RigidBodyShape placed, Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        var translation = offset + Vector3.Transform(_center * scale, rotation);
+        if (placed is TransformedShape moved)
+        {
+            moved.Translation = translation;
+            return true;
+        }
+        return translation == Vector3.Zero;
+    }
 
     /// <summary>Wraps a primitive centred at the local origin so it sits at Center within the body.</summary>
     private protected void AddPlaced(RigidBodyShape shape, Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)

@@ -42,10 +42,15 @@ internal static class JitterInternals
     /// <summary>
     /// What bodies leaving pairs, islands and the tree hand back: ended pairs and islands left
     /// over when two merge (room for <paramref name="more"/> beyond those waiting now), the
-    /// islands put to sleep in one step, and the tree's freed nodes (as many as it has used).
+    /// pairs one step finds parted (as many), the islands put to sleep in one step, and the
+    /// tree's freed nodes (as many as it has used).
     /// </summary>
     public static void ReserveReturns(World jitter, int more)
     {
+        var parted = PartedPairs.GetValue(jitter) ?? throw new MissingFieldException(nameof(World), "brokenArbiters");
+        var grow = parted.GetType().GetMethod("EnsureCapacity", BindingFlags.Instance | BindingFlags.NonPublic)
+            ?? throw new MissingMethodException(parted.GetType().Name, "EnsureCapacity");
+        grow.Invoke(parted, [more]);
         var pairs = PairPool(jitter);
         pairs.EnsureCapacity(pairs.Count + more);
         var pool = IslandPool(jitter);
@@ -121,6 +126,10 @@ internal static class JitterInternals
     private static readonly FieldInfo PairTable =
         typeof(World).GetField("arbiters", BindingFlags.Instance | BindingFlags.NonPublic)
         ?? throw new MissingFieldException(nameof(World), "arbiters");
+
+    private static readonly FieldInfo PartedPairs =
+        typeof(World).GetField("brokenArbiters", BindingFlags.Instance | BindingFlags.NonPublic)
+        ?? throw new MissingFieldException(nameof(World), "brokenArbiters");
 
     private static readonly FieldInfo SweepQueries =
         typeof(World).GetField("ccdQueries", BindingFlags.Instance | BindingFlags.NonPublic)

@@ -7,16 +7,17 @@ namespace Stormwing.Engine.Physics;
 
 // Ray, sweep and overlap queries, answered by Jitter's dynamic tree. They see bodies as of the
 // last step, plus colliders enabled since; a static collider moved by its transform is seen
-// where it went after the next step. The filter delegates are made once; the query's mask and
-// trigger choice travel in fields (queries never nest).
+// where it went after the next step. The filter delegates are made with the world, so a world's
+// first query makes nothing either; the query's mask and trigger choice travel in fields
+// (queries never nest).
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
-    private DynamicTree.RayCastFilterPre? _rayPre;
-    private DynamicTree.RayCastFilterPost? _rayPost;
-    private DynamicTree.SweepCastFilterPre? _sweepPre;
-    private DynamicTree.SweepCastFilterPost? _sweepPost;
-    private Comparison<Collider>? _byId;
+    private readonly DynamicTree.RayCastFilterPre _acceptsRay;
+    private readonly DynamicTree.RayCastFilterPost _rayPost = static r => r.Normal != JVector.Zero;
+    private readonly DynamicTree.SweepCastFilterPre _acceptsSweep;
+    private readonly DynamicTree.SweepCastFilterPost _sweepPost = static r => r.Lambda > 0f;
+    private readonly Comparison<Collider> _byId = static (a, b) => a.Id.CompareTo(b.Id);
     private int _queryMask;
     private bool _queryTriggers;
     private int _queryStamp;
@@ -30,9 +31,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!PrepareQuery(origin, ref direction, maxDistance, layerMask, hitTriggers)) return false;
-        _rayPre ??= AcceptsProxy;
-        _rayPost ??= static r => r.Normal != JVector.Zero;
-        if (!Jitter.DynamicTree.RayCast(origin, direction, maxDistance, _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
+        if (!Jitter.DynamicTree.RayCast(origin, direction, maxDistance, _acceptsRay, _rayPost, out var proxy, out var normal, out float lambda))
             return false;
         return Fill(out hit, proxy, origin + direction * lambda, normal, lambda);
     }
@@ -47,9 +46,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!(radius > 0f) || !float.IsFinite(radius)) return Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
         if (!PrepareQuery(origin, ref direction, maxDistance, layerMask, hitTriggers)) return false;
-        _sweepPre ??= AcceptsProxy;
-        _sweepPost ??= static r => r.Lambda > 0f;
-        if (!Jitter.DynamicTree.SweepCastSphere(radius, origin, direction, maxDistance, _sweepPre, _sweepPost,
+        if (!Jitter.DynamicTree.SweepCastSphere(radius, origin, direction, maxDistance, _acceptsSweep, _sweepPost,
                 out var proxy, out _, out var pointB, out var normal, out float lambda))
             return false;
         // The tree's normal points from the sphere toward what it met; a hit normal faces the caster.
@@ -86,7 +83,7 @@ public sealed partial class PhysicsWorld
             results.Add(collider);
         }
         _candidates.Clear();
-        if (results.Count > 1) results.Sort(_byId ??= static (a, b) => a.Id.CompareTo(b.Id));
+        if (results.Count > 1) results.Sort(_byId);
         return results.Count;
     }
 

@@ -9,6 +9,9 @@ namespace Stormwing.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private bool _disposed;
+    // Bodies made and waiting switched off (units behind the briefing, pooled shots and wrecks):
+    // the lists they join when switched on keep room for all of them.
+    private int _parkedBodies, _parkedStatics;
 
     internal void Register(Collider c)
     {
@@ -31,10 +34,11 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body != null || _disposed) return;
         var body = rb.Parked ?? new PhysicsBody(Jitter.CreateRigidBody(), rb.Object, rb);
+        if (rb.Parked != null) _parkedBodies--;
         rb.Parked = null;
         rb.Body = body;
         rb.Configure(body, DragStep);
-        AddToList(_movingBodies, body);
+        AddToList(_movingBodies, body, _parkedBodies);
         MarkRebuild(body);
         MarkSubtreeDirty(rb.Object);
     }
@@ -55,6 +59,7 @@ public sealed partial class PhysicsWorld
         if (_disposed) return;
         body.Park();
         rb.Parked = body;
+        _parkedBodies++;
     }
 
     /// <summary>A destroyed rigid body's kept Jitter body goes for good.</summary>
@@ -62,14 +67,18 @@ public sealed partial class PhysicsWorld
     {
         var parked = rb.Parked;
         rb.Parked = null;
-        if (parked != null && !_disposed && _jitter != null) _jitter.Remove(parked.Jitter);
+        if (parked == null) return;
+        _parkedBodies--;
+        if (!_disposed && _jitter != null) _jitter.Remove(parked.Jitter);
     }
 
     internal void Discard(Collider c)
     {
         var parked = c.ParkedStatic;
         c.ParkedStatic = null;
-        if (parked != null && !_disposed && _jitter != null) _jitter.Remove(parked.Jitter);
+        if (parked == null) return;
+        _parkedStatics--;
+        if (!_disposed && _jitter != null) _jitter.Remove(parked.Jitter);
     }
 
     /// <summary>
@@ -90,6 +99,7 @@ public sealed partial class PhysicsWorld
             var body = new PhysicsBody(Jitter.CreateRigidBody(), rb.Object, rb);
             body.Park();
             rb.Parked = body;
+            _parkedBodies++;
         }
         foreach (var c in root.GetComponentsInChildren<Collider>(includeInactive: true))
         {
@@ -105,12 +115,14 @@ public sealed partial class PhysicsWorld
                 var body = new PhysicsBody(Jitter.CreateRigidBody(), c.Object, null);
                 body.Park();
                 c.ParkedStatic = body;
+                _parkedStatics++;
             }
             if (owner == null) statics++;
         }
-        // The lists they join when switched on have room for all of them by then.
-        _movingBodies.EnsureCapacity(_movingBodies.Count + bodies);
-        _staticBodies.EnsureCapacity(_staticBodies.Count + statics);
+        // The lists they join when switched on have room for all of them by then, and for every
+        // body made earlier that waits too (each pooled shot is prepared on its own).
+        _movingBodies.EnsureCapacity(_movingBodies.Count + _parkedBodies);
+        _staticBodies.EnsureCapacity(_staticBodies.Count + _parkedStatics);
         _dirtyColliders.EnsureCapacity(_dirtyColliders.Count + colliders);
         _dirtyBodies.EnsureCapacity(_dirtyBodies.Count + bodies + statics);
     }
@@ -172,9 +184,10 @@ public sealed partial class PhysicsWorld
         if (current is { IsStatic: true }) { MarkRebuild(current); return; }
         Detach(c);
         var body = c.ParkedStatic ?? new PhysicsBody(Jitter.CreateRigidBody(), c.Object, null);
+        if (c.ParkedStatic != null) _parkedStatics--;
         c.ParkedStatic = null;
         body.Jitter.MotionType = MotionType.Static;
-        AddToList(_staticBodies, body);
+        AddToList(_staticBodies, body, _parkedStatics);
         Attach(c, body);
     }
 
@@ -208,7 +221,7 @@ public sealed partial class PhysicsWorld
         RemoveFromList(body, _staticBodies);
         if (_disposed) return;
         // A lone collider's body waits for it to come back; a replaced one (its collider joined a rigid body) goes.
-        if (c.ParkedStatic == null && body.Object == c.Object) { body.Park(); c.ParkedStatic = body; }
+        if (c.ParkedStatic == null && body.Object == c.Object) { body.Park(); c.ParkedStatic = body; _parkedStatics++; }
         else if (_jitter != null) _jitter.Remove(body.Jitter);
     }
 
@@ -247,8 +260,13 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < children.Count; i++) MarkSubtreeDirty(children[i]);
     }
 
-    private static void AddToList(List<PhysicsBody> list, PhysicsBody body)
+    /// <summary>
+    /// A body made in play (not ahead) grows the list for the waiting ones too, so that they
+    /// come into play later without growing it.
+    /// </summary>
+    private static void AddToList(List<PhysicsBody> list, PhysicsBody body, int waiting)
     {
+        list.EnsureCapacity(list.Count + 1 + waiting);
         body.ListIndex = list.Count;
         list.Add(body);
     }

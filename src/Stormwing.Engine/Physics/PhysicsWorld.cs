@@ -37,6 +37,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = world;
         _contacts = new ContactTracker(world.Log);
         Array.Fill(_layerMasks, uint.MaxValue);
+        _acceptsRay = AcceptsProxy;
+        _acceptsSweep = AcceptsProxy;
     }
 
     public Vector3 Gravity
@@ -50,6 +52,8 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     public int RigidbodyCount => _movingBodies.Count;
+    /// <summary>Rigid bodies in play and made ahead waiting switched off: all that may move and touch.</summary>
+    public int RigidbodiesMade => _movingBodies.Count + _parkedBodies;
     public int StaticBodyCount => _staticBodies.Count;
     /// <summary>Collider pairs now touching or overlapping.</summary>
     public int TouchingPairCount => _contacts.PairCount;
@@ -64,12 +68,24 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         PhysicsRehearsal.WaitUntilDone();
         var jitter = new World { SolveMode = SolveMode.Deterministic, Gravity = _gravity };
+        jitter.DynamicTree.Filter = MayPair;
         // Ours runs first and hands solid contacts on to the default (mesh edge) filter.
         var filter = new PairFilter(this, _contacts, jitter.NarrowPhaseFilter ?? new TriangleEdgeCollisionFilter());
         jitter.NarrowPhaseFilter = filter;
         jitter.BroadPhaseFilter = filter;
         return jitter;
     }
+
+    /// <summary>
+    /// Jitter never lets two static bodies touch, but its broad phase would still list every
+    /// overlap of scenery with scenery: thousands for a terrain under rocks and buildings, which
+    /// grow its table while the level loads and shrink it again, a new table, once it prunes
+    /// them mid-fight. They are left out from the start.
+    /// </summary>
+    private static bool MayPair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b)
+        && !(a is RigidBodyShape { RigidBody.MotionType: Jitter2.Dynamics.MotionType.Static }
+             && b is RigidBodyShape { RigidBody.MotionType: Jitter2.Dynamics.MotionType.Static });
 
     // ---- layers and ignored pairs ----
 

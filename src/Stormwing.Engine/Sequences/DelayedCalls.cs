@@ -19,13 +19,38 @@ internal sealed class DelayedCalls
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
     private readonly Stack<Entry> _free = new();
+    // Made ahead for behaviours that will call later; only they take these.
+    private readonly Stack<Entry> _reserved = new();
+    private int _made;
     private bool _running;
 
     public DelayedCalls(GameWorld world) => _world = world;
 
     public int PendingCount => _entries.Count;
 
-    public void Add(Behaviour owner, string methodName, float delay, float repeat)
+    /// <summary>Makes entries for calls that a behaviour will set up later, so setting up and running those calls builds nothing.</summary>
+    public void Reserve(int count)
+    {
+        for (int i = 0; i < count; i++) _reserved.Push(NewEntry());
+    }
+
+    /// <summary>Hands back entries reserved for a behaviour that goes without using them.</summary>
+    public void Release(int count)
+    {
+        for (int i = 0; i < count && _reserved.Count > 0; i++) _free.Push(_reserved.Pop());
+    }
+
+    /// <summary>A new entry, and room for it in every list an entry passes through, so reusing it later grows none.</summary>
+    private Entry NewEntry()
+    {
+        _made++;
+        _entries.EnsureCapacity(_made);
+        _due.EnsureCapacity(_made);
+        _free.EnsureCapacity(_made);
+        return new Entry();
+    }
+
+    public void Add(Behaviour owner, string methodName, float delay, float repeat, bool reserved = false)
     {
         var call = MethodCache.FindParameterless(owner.GetType(), methodName);
         if (call == null)
@@ -33,7 +58,7 @@ internal sealed class DelayedCalls
             _world.Log.Warning($"{owner}: no method '{methodName}' to call later.");
             return;
         }
-        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        var entry = reserved && _reserved.Count > 0 ? _reserved.Pop() : _free.Count > 0 ? _free.Pop() : NewEntry();
         entry.Owner = owner;
         entry.Name = methodName;
         entry.Call = call;

@@ -12,10 +12,13 @@ namespace Stormwing.Engine.Sequences;
 public static class Messages
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> NoArg = new();
+    private static readonly Func<(Type, string), Action<Component>?> ResolveNoArg = static key => Compile(key.Item1, key.Item2);
 
+    // The resolver is made with the cache, by the first Prepare, not by the first send in play.
     private static class WithArg<T>
     {
         public static readonly ConcurrentDictionary<(Type, string), Action<Component, T>?> Cache = new();
+        public static readonly Func<(Type, string), Action<Component, T>?> Resolve = static key => Compile<T>(key.Item1, key.Item2);
     }
 
     /// <summary>Returns how many components received the message.</summary>
@@ -27,7 +30,7 @@ public static class Messages
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            var call = NoArg.GetOrAdd((c.GetType(), name), static key => Compile(key.Item1, key.Item2));
+            var call = NoArg.GetOrAdd((c.GetType(), name), ResolveNoArg);
             if (call == null) continue;
             call(c);
             received++;
@@ -43,7 +46,7 @@ public static class Messages
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            var call = WithArg<T>.Cache.GetOrAdd((c.GetType(), name), static key => Compile<T>(key.Item1, key.Item2));
+            var call = WithArg<T>.Cache.GetOrAdd((c.GetType(), name), WithArg<T>.Resolve);
             if (call == null) continue;
             call(c, argument);
             received++;
@@ -59,7 +62,7 @@ public static class Messages
     {
         var components = target.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            WithArg<T>.Cache.GetOrAdd((components[i].GetType(), name), static key => Compile<T>(key.Item1, key.Item2));
+            WithArg<T>.Cache.GetOrAdd((components[i].GetType(), name), WithArg<T>.Resolve);
     }
 
     private static Action<Component>? Compile(Type type, string name)

@@ -17,6 +17,8 @@ public sealed class Sequence
     public bool IsFinished { get; private set; }
 
     internal IEnumerator<Wait> Body { get; }
+    /// <summary>Handed to the scheduler; a prepared sequence starts only once.</summary>
+    internal bool Started;
     internal Wait Current;
     internal double ResumeAt;
     internal bool Queued;

@@ -43,6 +43,8 @@ public partial class AIController : Behaviour
 
     private float Now => (float)Time.GameSeconds;
 
+    protected override void OnCreate() => AIFinderPool.instance?.Reserve(TargetTag);
+
     protected override void OnStart()
     {
         timetolockcount = Now;

@@ -16,7 +16,12 @@ public class AIFinderPool : Behaviour
 
     private CombatRegistry _registry = null!;
 
-    protected override void OnCreate() => _registry = CombatRegistry.Of(World);
+    protected override void OnCreate()
+    {
+        _registry = CombatRegistry.Of(World);
+        // Pilots created behind the briefing reserve their tags here before the pool starts.
+        instance ??= this;
+    }
 
     protected override void OnStart() => instance = this;
 
@@ -28,15 +33,30 @@ public class AIFinderPool : Behaviour
     /// <summary>The tag's collector, marked as asked for; a tag seen for the first time answers nothing yet.</summary>
     public TargetCollector? FindTargetTag(string tag)
     {
-        if (TargetList.TryGetValue(tag, out var collector))
+        if (TargetList.TryGetValue(tag, out var collector) && collector.Asked)
         {
             collector.IsActive = true;
             return collector;
         }
-        collector = new TargetCollector();
+        collector ??= new TargetCollector();
+        collector.Asked = true;
+        collector.Targets.Clear();
         _registry.CollectTagged(tag, collector.Targets);
         TargetList[tag] = collector;
         return null;
+    }
+
+    /// <summary>
+    /// Makes the tag's collector when a pilot is created (behind the briefing for units that
+    /// wait), so its first ask in play builds nothing; that ask still answers nothing.
+    /// </summary>
+    public void Reserve(IReadOnlyList<string> tags)
+    {
+        for (int i = 0; i < tags.Count; i++)
+        {
+            if (!TargetList.TryGetValue(tags[i], out var collector)) TargetList[tags[i]] = collector = new TargetCollector();
+            collector.Targets.EnsureCapacity(_registry.Reserved);
+        }
     }
 
     protected override void OnFrame()

@@ -25,6 +25,9 @@ public sealed class CombatRegistry : IWorldFeature
     /// </summary>
     internal void Reserve() => _shootables.EnsureCapacity(++_reserved);
 
+    /// <summary>Shootables made so far in this world: room enough for any list of them.</summary>
+    internal int Reserved => _reserved;
+
     internal void Add(SceneObject obj)
     {
         if (!_shootables.Contains(obj)) _shootables.Add(obj);

@@ -21,7 +21,18 @@ public static class CombatRig
     public const string PlayerTag = "Player";
 
     /// <summary>How many shots of each kind the pool builds ahead for each launcher that flies.</summary>
-    private const int WarmPlayerBullets = 64, WarmEnemyBullets = 24, WarmMissiles = 4;
+    private const int WarmPlayerBullets = 64, WarmEnemyBullets = 24, WarmMissiles = 4, MostMissilesAhead = 16;
+
+    /// <summary>
+    /// Missiles one launcher can have in the air at once: one a shot over a missile's flight, no
+    /// more than it carries, never fewer than <see cref="WarmMissiles"/>, and bounded.
+    /// </summary>
+    internal static int MissilesAhead(AircraftCatalogWeapon weapon)
+    {
+        int perFlight = (int)MathF.Ceiling(weapon.ProjectileLifetime / MathF.Max(weapon.FireRate, 0.01f)) + 1;
+        int carried = Math.Max(1, weapon.Ammo + weapon.AmmoMax);
+        return Math.Clamp(Math.Min(perFlight, carried) * Math.Max(1, weapon.NumBullet), WarmMissiles, MostMissilesAhead);
+    }
 
     /// <summary>
     /// The player's weapons and damage model. The reserves are the saved "Bullets" and
@@ -167,6 +178,7 @@ public static class CombatRig
             l.Muzzle = isMissile ? null : EffectTemplates.MuzzleFlash;
             l.MuzzleLifeTime = 0.1f;
             l.WarmShots = isMissile ? WarmMissiles : hostile ? WarmEnemyBullets : WarmPlayerBullets;
+            l.SpareShots = isMissile ? MissilesAhead(weapon) - WarmMissiles : 0;
             EffectTemplates.AddClip(l.SoundGun, isMissile ? EffectAssets.MissileClip : EffectAssets.GunClip);
             l.SoundReloaded = EffectAssets.ClickClip;
             if (muzzles != null) l.MissileOuter.AddRange(muzzles);

@@ -48,6 +48,8 @@ public sealed class CombatTimers : IWorldFeature
     }
 
     private readonly List<Alarm> _due = new(64);
+    // Made with the timers (behind the briefing), not by the first two alarms due together.
+    private readonly Comparison<Alarm> _byDueTime = static (a, b) => a.At.CompareTo(b.At);
 
     internal void RunDue()
     {
@@ -61,7 +63,7 @@ public sealed class CombatTimers : IWorldFeature
             _due.Add(alarm);
         }
         // Ring in the order they were due, so the same game plays out the same way.
-        if (_due.Count > 1) _due.Sort(static (a, b) => a.At.CompareTo(b.At));
+        if (_due.Count > 1) _due.Sort(_byDueTime);
         for (int i = 0; i < _due.Count; i++)
         {
             var alarm = _due[i];

@@ -17,8 +17,11 @@ public sealed class CombatWarmUp : Behaviour
 {
     public const string ApplyDamageMessage = "ApplyDamage";
     public const string DeadMessage = "OnDead";
-    /// <summary>More pairs than the busiest fight has touching at once (units, shots, blasts and scenery).</summary>
-    private const int TouchingPairsAhead = 512;
+    /// <summary>
+    /// Pairs that may touch at once, for each rigid body in play or waiting (aircraft, shells,
+    /// wrecks): the ground and a thing or two; a level gets at least the fewest and at most the most.
+    /// </summary>
+    private const int TouchingPairsPerBody = 4, FewestTouchingPairs = 64, MostTouchingPairs = 1024;
     /// <summary>More than any one body of the busiest fight touches at once (the ground under falling shells).</summary>
     private const int TouchingPairsPerBodyAhead = 8;
 
@@ -30,7 +33,8 @@ public sealed class CombatWarmUp : Behaviour
         Warm(record?.LevelObject);
         Warm(record?.secondaryEnemiesObject);
         PrepareHittable();
-        World.Physics.PrepareContacts(TouchingPairsAhead, TouchingPairsPerBodyAhead);
+        int touching = Math.Clamp(World.Physics.RigidbodiesMade * TouchingPairsPerBody, FewestTouchingPairs, MostTouchingPairs);
+        World.Physics.PrepareContacts(touching, TouchingPairsPerBodyAhead);
         CombatTimers.Of(World).Ready();
         Effects.SoundPlayer.Of(World).Ready();
         World.Feature<UiSystem>().ReserveRects();
@@ -51,16 +55,15 @@ public sealed class CombatWarmUp : Behaviour
             launcher.WarmAhead();
             if (launcher.Missile != null) pool.Wake(launcher.Missile);
         }
-        // A coaxial gun keeps a few shells in the air at once.
         foreach (var gunner in root.GetComponentsInChildren<TankAI>(includeInactive: true))
-            if (gunner.projectile != null) pool.Warm(gunner.projectile, pool.FreeCount(gunner.projectile) + 4);
+            if (gunner.projectile != null) pool.Warm(gunner.projectile, pool.FreeCount(gunner.projectile) + ShellsInFlight(pool, gunner));
         // Every gun may flash in the same frame when a whole column opens fire.
         pool.Warm(EffectTemplates.MuzzleFlash, pool.FreeCount(EffectTemplates.MuzzleFlash) + launchers.Count);
         foreach (var hull in root.GetComponentsInChildren<DamageManager>(includeInactive: true))
         {
             if (hull.Effect != null)
             {
-                pool.Warm(hull.Effect, pool.FreeCount(hull.Effect) + 1);
+                OneMore(pool, hull.Effect);
                 // A wreck has a collider of its own, so the shots still flying hit it too.
                 if (pool.NextFree(hull.Effect) is { } wreck) Messages.Prepare<DamagePackage>(wreck, ApplyDamageMessage);
             }
@@ -68,7 +71,9 @@ public sealed class CombatWarmUp : Behaviour
         }
         foreach (var target in root.GetComponentsInChildren<Target>(includeInactive: true))
         {
-            if (target.Explosion != null) pool.Warm(target.Explosion, pool.FreeCount(target.Explosion) + 1);
+            OneMore(pool, target.Explosion);
+            // A destroyed target keeps burning: each takes a fire of its own.
+            OneMore(pool, target.burningParticles);
             Prepare(target.Object);
         }
     }
@@ -86,6 +91,19 @@ public sealed class CombatWarmUp : Behaviour
                     {
                         if (o == collider.Object || o.GetComponent<Rigidbody>() != null) Messages.Prepare<DamagePackage>(o, ApplyDamageMessage);
                     }
+    }
+
+    private static void OneMore(ObjectPool pool, ObjectTemplate? template)
+    {
+        if (template != null) pool.Warm(template, pool.FreeCount(template) + 1);
+    }
+
+    /// <summary>A coaxial gun's shells in the air at once, for the flight time of its shell (one is built to read it).</summary>
+    private static int ShellsInFlight(ObjectPool pool, TankAI gunner)
+    {
+        pool.Warm(gunner.projectile!, 1);
+        float lifetime = pool.NextFree(gunner.projectile!)?.GetComponent<Projectile>()?.lifetime ?? 0f;
+        return gunner.ShellsInFlight(lifetime);
     }
 
     private static void Prepare(SceneObject victim)

@@ -18,6 +18,8 @@ public sealed class DataBeacon : Behaviour
     private Vector3 _from;
     private float _age;
 
+    protected override void OnCreate() => DataPieces.Of(World).Reserve(this);
+
     protected override void OnEnable() => DataPieces.Of(World).Add(this);
 
     protected override void OnDisable() => DataPieces.Of(World).Remove(this);

@@ -7,6 +7,7 @@ public sealed class DataPieces : IWorldFeature
 {
     private readonly List<DataBeacon> _beacons = new();
     private readonly List<SatelillteDisable> _relays = new();
+    private int _beaconsMade, _relaysMade;
 
     public void Attach(GameWorld world) { }
 
@@ -14,6 +15,10 @@ public sealed class DataPieces : IWorldFeature
 
     public IReadOnlyList<DataBeacon> Beacons => _beacons;
     public IReadOnlyList<SatelillteDisable> Relays => _relays;
+
+    /// <summary>Room for every piece made, when it is made (behind the briefing for a level's content), so pieces coming into play grow no list.</summary>
+    internal void Reserve(DataBeacon beacon) => _beacons.EnsureCapacity(++_beaconsMade);
+    internal void Reserve(SatelillteDisable relay) => _relays.EnsureCapacity(++_relaysMade);
 
     internal void Add(DataBeacon beacon) => _beacons.Add(beacon);
     internal void Remove(DataBeacon beacon) => _beacons.Remove(beacon);

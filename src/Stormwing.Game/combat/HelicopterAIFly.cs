@@ -27,6 +27,9 @@ public class HelicopterAIFly : Behaviour
     public float targetDistance = 20f;
     public float distanceSpeed = 5f;
 
+    // Room for the call is made with the helicopter (while the scene loads), not when it comes into play.
+    protected override void OnCreate() => ReserveCalls();
+
     protected override void OnStart() => CallLater(nameof(setOrbitSpeed), TurnOnDelay);
 
     public void setOrbitSpeed() => orbitSpeed = 10f;

@@ -23,8 +23,23 @@ public static class NumberTexts
     public static string Of(int value) =>
         value >= 0 && value < Cached ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Totals whose "n/total" texts are kept once made.</summary>
+    private const int KeptTotals = 256;
+    private static readonly string?[]?[] Fractions = new string?[]?[KeptTotals];
+
     /// <summary>"3/8": a count of a total, as the HUD counters show them.</summary>
-    public static string Fraction(int part, int total) => Of(part) + "/" + Of(total);
+    public static string Fraction(int part, int total)
+    {
+        if ((uint)total >= KeptTotals || (uint)part > (uint)total) return Of(part) + "/" + Of(total);
+        var row = Fractions[total] ??= new string?[total + 1];
+        return row[part] ??= Of(part) + "/" + Of(total);
+    }
+
+    /// <summary>Makes every "n/total" text of a counter now, while the mission loads, not one a kill.</summary>
+    public static void ReadyFractions(int total)
+    {
+        for (int part = 0; part <= total; part++) Fraction(part, total);
+    }
 
     /// <summary>"125 m" for 125.7; far distances round down to their step; beyond the table the farthest text.</summary>
     public static string Metres(float value)
@@ -35,6 +50,12 @@ public static class NumberTexts
     }
 
     private static readonly string?[] Short = new string?[FarMetres + 1];
+
+    /// <summary>Makes every waypoint distance text now, while a mission with a waypoint loads, not as the player closes in.</summary>
+    public static void ReadyShort()
+    {
+        for (int metres = 0; metres <= FarMetres; metres++) MetresShort(metres);
+    }
 
     /// <summary>"850m": whole metres, the way the waypoint marker shows them; each text is made the first time it is needed.</summary>
     public static string MetresShort(int metres)

@@ -17,6 +17,9 @@ public sealed class ObjectPool : IWorldFeature
 {
     private readonly Dictionary<ObjectTemplate, Queue<PooledObject>> _free = new();
     private readonly Dictionary<ObjectTemplate, string> _tags = new();
+    // Built and set up ahead, never switched on: taken only when no free one is left, where one
+    // would otherwise be built mid-fight, so the fight plays out as it would have.
+    private readonly Dictionary<ObjectTemplate, Stack<PooledObject>> _spares = new();
     private GameWorld _world = null!;
     private SceneObject? _holder;
 
@@ -40,6 +43,34 @@ public sealed class ObjectPool : IWorldFeature
     {
         var queue = QueueOf(template);
         while (queue.Count < count) Build(template, queue);
+    }
+
+    /// <summary>
+    /// Builds <paramref name="count"/> spares of the template and sets their parts up without
+    /// switching them on. A spare comes out only once no free object is left.
+    /// </summary>
+    public void WarmSpares(ObjectTemplate template, int count)
+    {
+        if (!_spares.TryGetValue(template, out var spares)) _spares[template] = spares = new Stack<PooledObject>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var pooled = Build(template);
+            _world.Prepare(pooled.Object);
+            spares.Push(pooled);
+        }
+        // Room in the free queue for the spares once they come back.
+        QueueOf(template).EnsureCapacity(FreeCount(template) + spares.Count);
+    }
+
+    private PooledObject? TakeSpare(ObjectTemplate template)
+    {
+        if (!_spares.TryGetValue(template, out var spares)) return null;
+        while (spares.Count > 0)
+        {
+            var spare = spares.Pop();
+            if (!spare.IsDestroyed && !spare.Object.IsDestroyed) return spare;
+        }
+        return null;
     }
 
     /// <summary>
@@ -91,7 +122,7 @@ public sealed class ObjectPool : IWorldFeature
             var candidate = queue.Dequeue();
             if (!candidate.IsDestroyed && !candidate.Object.IsDestroyed) { pooled = candidate; break; }
         }
-        pooled ??= Build(template);
+        pooled ??= TakeSpare(template) ?? Build(template);
         var obj = pooled.Object;
         pooled.InPool = false;
         if (obj.Parent != parent) obj.SetParent(parent, worldPositionStays: false);
@@ -181,6 +212,11 @@ public sealed class ObjectPool : IWorldFeature
     private void Forget(Scene scene)
     {
         if (_holder != null && _holder.Scene == scene) _holder = null;
+        List<ObjectTemplate>? goneSpares = null;
+        foreach (var (template, spares) in _spares)
+            foreach (var pooled in spares)
+                if (pooled.IsDestroyed || pooled.Object.Scene == scene) { (goneSpares ??= new List<ObjectTemplate>()).Add(template); break; }
+        if (goneSpares != null) foreach (var template in goneSpares) _spares.Remove(template);
         List<ObjectTemplate>? gone = null;
         foreach (var (template, queue) in _free)
         {

@@ -22,12 +22,20 @@ public class RocketLauncher : Behaviour
     public bool Launch;
 
     private int _shown = int.MinValue;
+    private Sequence? _countdown;
+
+    // Made with the site (while the scene loads), so a site coming into play mid-mission builds nothing.
+    protected override void OnCreate()
+    {
+        _countdown = PrepareSequence("LooseTime");
+        World.Feature<RocketSiteList>().Reserve();
+    }
 
     protected override void OnStart()
     {
         LauncherTimebar?.SetActive(true);
         instance = this;
-        StartSequence("LooseTime");
+        if (_countdown != null) StartSequence(_countdown);
     }
 
     protected override void OnEnable() => World.Feature<RocketSiteList>().Live.Add(this);
@@ -42,6 +50,7 @@ public class RocketLauncher : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        World.Feature<RocketSiteList>().Release();
     }
 
     /// <summary>Every live rocket site of the world, for whoever must stop them first.</summary>
@@ -83,6 +92,13 @@ public class RocketLauncher : Behaviour
     private sealed class RocketSiteList : IWorldFeature
     {
         public readonly List<RocketLauncher> Live = new();
+        private int _created;
+
         public void Attach(GameWorld world) { }
+
+        /// <summary>Room for every site made, when it is made, so sites coming into play do not grow the list.</summary>
+        public void Reserve() => Live.EnsureCapacity(++_created);
+
+        public void Release() => _created--;
     }
 }

@@ -15,6 +15,8 @@ public class SatelillteDisable : Behaviour, IProjectileContact
     /// <summary>Switched on by <see cref="CheckSate"/>: the relay's uplink.</summary>
     public SceneObject? DataCollector;
 
+    protected override void OnCreate() => DataPieces.Of(World).Reserve(this);
+
     protected override void OnEnable() => DataPieces.Of(World).Add(this);
 
     protected override void OnDisable() => DataPieces.Of(World).Remove(this);

@@ -20,6 +20,17 @@ public class TankAI : Behaviour
     public CoreTransform? firePoint;
     /// <summary>Shots per second.</summary>
     public float fireRate = 1f;
+
+    private const int FewShellsInFlight = 4, MostShellsInFlight = 12;
+
+    /// <summary>
+    /// Shells this gun can have in the air at once: one a shot over a shell's flight and one more,
+    /// bounded; a few for a shell that flies until it hits.
+    /// </summary>
+    public int ShellsInFlight(float shellLifetime) => shellLifetime > 0f
+        ? Math.Clamp((int)MathF.Ceiling(shellLifetime * MathF.Max(0f, fireRate)) + 1, 1, MostShellsInFlight)
+        : FewShellsInFlight;
+
     public CoreTransform? player;
     public float nextFireTime;
 

@@ -24,11 +24,20 @@ public class Target : Behaviour, IProjectileContact
     // The kill line for each kill count, made once: a kill writes no new text after the first mission.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> KillLines = new();
 
-    private static string KillLine(int kills) => KillLines.GetOrAdd(kills, static k => "keels" + k);
+    private static readonly Func<int, string> MakeKillLine = static k => "keels" + k;
+    private const int KillLinesAhead = 256;
+
+    private static string KillLine(int kills) => KillLines.GetOrAdd(kills, MakeKillLine);
 
     protected override void OnStart() => _marker = Object.GetComponent<RadarMarker>();
 
-    protected override void OnCreate() => CombatRegistry.Of(World).Reserve();
+    protected override void OnCreate()
+    {
+        CombatRegistry.Of(World).Reserve();
+        // The lines of more kills than any level has are written while the first target loads.
+        if (KillLines.Count > KillLinesAhead) return;
+        for (int kills = 0; kills <= KillLinesAhead; kills++) KillLine(kills);
+    }
 
     protected override void OnEnable() => CombatRegistry.Of(World).Add(Object);
 

@@ -8,4 +8,6 @@ public class TargetCollector
     public List<SceneObject> Targets = new();
     /// <summary>Asked for since the last refresh.</summary>
     public bool IsActive;
+    /// <summary>Asked for at least once; one made ahead of the first ask is not refreshed yet.</summary>
+    internal bool Asked;
 }

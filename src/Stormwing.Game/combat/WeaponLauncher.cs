@@ -73,6 +73,11 @@ public partial class WeaponLauncher : WeaponBase
     public int currentOuter;
     /// <summary>Projectiles the pool builds ahead when the launcher first runs, so firing builds nothing.</summary>
     public int WarmShots;
+    /// <summary>
+    /// More built as spares, for as many as can be in the air at once: set up but never switched
+    /// on until no free shot is left, where one would otherwise be built mid-fight.
+    /// </summary>
+    public int SpareShots;
 
     private ObjectPool _pool = null!;
     private KeyValueStore _store = null!;
@@ -121,6 +126,7 @@ public partial class WeaponLauncher : WeaponBase
         _warmed = true;
         var pool = ObjectPool.Of(World);
         pool.Warm(Missile, pool.FreeCount(Missile) + WarmShots);
+        if (SpareShots > 0) pool.WarmSpares(Missile, SpareShots);
         _projectileTag = pool.TagOf(Missile);
         // Free flashes stay under the muzzle that last fired them, so any muzzle may come to hold them all.
         if (Muzzle == null) return;

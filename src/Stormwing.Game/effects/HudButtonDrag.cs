@@ -74,7 +74,7 @@ public abstract class HudButtonDrag : Behaviour
     /// <summary>Reads the stored spot; without the exact "true" marker the button stays where the scene put it.</summary>
     public void SetKey()
     {
-        ButtonPosition = new float[3];
+        ClearPosition();
         var store = World.Store;
         var keys = Keys;
         _customized = store.Get(keys.Marker) == HudButtonKeys.CustomizedValue;
@@ -102,10 +102,17 @@ public abstract class HudButtonDrag : Behaviour
         store.DeleteKey(keys.X.Name);
         store.DeleteKey(keys.Y.Name);
         store.DeleteKey(keys.Z.Name);
-        ButtonPosition = new float[3];
+        ClearPosition();
         _customized = false;
         var rect = ButtonRect;
         if (rect != null && _sceneKnown) rect.Position = _scenePosition;
+    }
+
+    // The button's own three floats are reused: the first run of a HUD that shows mid-mission builds nothing.
+    private void ClearPosition()
+    {
+        if (ButtonPosition is { Length: 3 }) Array.Clear(ButtonPosition);
+        else ButtonPosition = new float[3];
     }
 
     /// <summary>A stored spot has been read and will be applied.</summary>

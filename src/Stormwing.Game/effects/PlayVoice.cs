@@ -13,20 +13,37 @@ public sealed class PlayVoice : Behaviour
     public float waitForSound2;
     public float waitForSound3;
 
-    protected override void OnStart() => StartSequence(Voice1());
+    private Sequence? _voice1, _voice2, _voice3;
+
+    // The chain is made with the radio (while the scene loads), so the voices coming on
+    // mid-mission build nothing; a chain started again makes its own.
+    protected override void OnCreate()
+    {
+        _voice1 = PrepareSequence(Voice1());
+        _voice2 = PrepareSequence(Voice2());
+        _voice3 = PrepareSequence(Voice3());
+    }
+
+    protected override void OnStart()
+    {
+        if (TakePrepared(ref _voice1) is { } first) StartSequence(first);
+        else StartSequence(Voice1());
+    }
 
     public IEnumerator<Wait> Voice1()
     {
         yield return Wait.ForSeconds(waitForSound1);
         Sound1?.SetActive(true);
-        StartSequence(Voice2());
+        if (TakePrepared(ref _voice2) is { } next) StartSequence(next);
+        else StartSequence(Voice2());
     }
 
     public IEnumerator<Wait> Voice2()
     {
         yield return Wait.ForSeconds(waitForSound2);
         Sound2?.SetActive(true);
-        StartSequence(Voice3());
+        if (TakePrepared(ref _voice3) is { } next) StartSequence(next);
+        else StartSequence(Voice3());
     }
 
     public IEnumerator<Wait> Voice3()

@@ -7,6 +7,16 @@ public sealed class VidTextManager : Behaviour
 {
     public SceneObject?[] texts = new SceneObject?[3];
 
+    private const int CallsMade = 6;
+
+    // The captions are set up now, while the scene loads, so showing one mid-mission builds nothing.
+    protected override void OnCreate()
+    {
+        ReserveCalls(CallsMade);
+        foreach (var text in texts)
+            if (text != null) World.Prepare(text);
+    }
+
     protected override void OnStart()
     {
         CallLater(nameof(enableTone), 2.5f);

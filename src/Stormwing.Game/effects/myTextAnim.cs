@@ -19,7 +19,12 @@ public sealed class myTextAnim : Behaviour
     /// </summary>
     public void Prepare(string before) => _prefixes.Prepare(before + txt);
 
-    protected override void OnStart() => StartSequence(RocketTextGuide());
+    private Sequence? _typing;
+
+    // Made with the label (while the scene loads), so a line that shows mid-mission builds nothing.
+    protected override void OnCreate() => _typing = PrepareSequence(RocketTextGuide());
+
+    protected override void OnStart() => StartSequence(_typing!);
 
     private IEnumerator<Wait> RocketTextGuide()
     {

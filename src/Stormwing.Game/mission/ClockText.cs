@@ -22,6 +22,13 @@ public static class ClockText
         return (minutes, seconds);
     }
 
+    /// <summary>Makes the texts of a clock counting down from this many seconds now, while the mission loads.</summary>
+    public static void Ready(float totalTime)
+    {
+        int last = Math.Min(CachedSeconds, (int)MathF.Ceiling(MathF.Max(0f, totalTime)));
+        for (int total = 0; total <= last; total++) Format(total / 60, total % 60);
+    }
+
     public static string Format(int minutes, int seconds)
     {
         int total = minutes * 60 + seconds;

@@ -18,6 +18,12 @@ public sealed class DataPointChain : Behaviour
 
     public int Count => Points.Count;
 
+    // The points are set up now, while the level loads, so revealing one mid-mission builds nothing.
+    protected override void OnCreate()
+    {
+        foreach (var point in Points) World.Prepare(point.Object);
+    }
+
     protected override void OnFrame()
     {
         if (Points.Count == 0) return;

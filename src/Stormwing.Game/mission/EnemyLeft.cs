@@ -21,7 +21,11 @@ public sealed class EnemyLeft : Behaviour
     private int _shownLeft = -1;
     private int _shownTotal = -1;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        NumberTexts.ReadyFractions(enterTotalEnimes);
+    }
 
     protected override void OnDestroy()
     {

@@ -42,7 +42,7 @@ public sealed partial class LevelManager
 
         if (modeSet || curLevel != 1 || store.IsOne(ProgressKeys.LevelNo1Tut))
         {
-            StartSequence(LevelTask());
+            StartSequence(_levelTask!);
             foreach (var component in UiTutComponents) component.SetActive(true);
         }
         else if (store.IsOne(ProgressKeys.FirstMode))
@@ -66,7 +66,7 @@ public sealed partial class LevelManager
         var briefing = (gameManager ?? GameManager.instance)?.objective_panel;
         if (briefing != null) yield return Wait.While(() => briefing.ActiveInHierarchy);
         BossAlertPanel?.SetActive(true);
-        StartSequence(PlayLater(BossAlertSound, 1f));
+        StartSequence(_bossAlertSound!);
         yield return Wait.ForSeconds(3f);
         BossAlertPanel?.SetActive(false);
     }

@@ -2,6 +2,7 @@ using Stormwing.Engine.Audio;
 using Stormwing.Engine.Core;
 using Stormwing.Engine.Input;
 using Stormwing.Engine.Rendering;
+using Stormwing.Engine.Sequences;
 using Stormwing.Engine.UI;
 using Stormwing.Game.Ads;
 using Stormwing.Game.Aircraft;
@@ -65,6 +66,7 @@ public sealed partial class LevelManager : Behaviour
     public int? launchAircraft;
 
     private Level_Data? _record;
+    private Sequence? _levelTask, _bossAlertSound;
     private int _fire1;
 
     /// <summary>The record of the level being flown.</summary>
@@ -106,6 +108,8 @@ public sealed partial class LevelManager : Behaviour
         EnablePlayer();
         SelectEnvironment();
         PrepareHud();
+        PrepareLaterSequences();
+        if (!KeepsOtherLevels(curLevel)) World.ReserveDestroys(myLevels.Count);
         StartSequence(LevelActivation());
         StartSequence(HudSequence());
         if (_record.isBossLevel) StartSequence(BossAlert());
@@ -177,6 +181,13 @@ public sealed partial class LevelManager : Behaviour
         if (Player == null || !respawnPlayer) return;
         var spawn = World.Store.IsOne(ProgressKeys.CompleteTutDone) ? _record!.SpawnPoint : tutorialSpawnPoint;
         if (spawn != null) AircraftAssembler.Place(Player, spawn.Position, spawn.Rotation);
+    }
+
+    /// <summary>What the HUD and boss sequences start seconds into the fight is made behind the briefing.</summary>
+    private void PrepareLaterSequences()
+    {
+        _levelTask = PrepareSequence(LevelTask());
+        if (_record!.isBossLevel) _bossAlertSound = PrepareSequence(PlayLater(BossAlertSound, 1f));
     }
 
     /// <summary>The HUD that comes up 3.5 s in is set up behind the briefing, not in the frame it shows.</summary>

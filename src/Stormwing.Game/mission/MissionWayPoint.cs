@@ -26,6 +26,7 @@ public sealed class MissionWayPoint : Behaviour
     {
         _render = RenderRegistry.Of(World);
         _ui = World.Feature<UiSystem>();
+        NumberTexts.ReadyShort();
     }
 
     protected override void OnLateFrame()

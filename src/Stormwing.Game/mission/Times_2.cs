@@ -14,10 +14,15 @@ public sealed class Times_2 : Behaviour
     public float totalTime = 10f;
     public UiLabel? timer;
 
+    private bool _hidden;
+
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
+
+    // The clock's texts are made with it (while the mission loads), not one a second as it runs.
+    protected override void OnCreate() => ClockText.Ready(totalTime);
 
     protected override void OnStart() => Instance = this;
 
@@ -25,8 +30,11 @@ public sealed class Times_2 : Behaviour
     {
         totalTime -= Time.FrameDelta;
         var (minutes, seconds) = ClockText.Split(totalTime);
-        if (timer == null) return;
+        // Once it has hidden itself the clock only counts on: nothing it would write shows.
+        if (timer == null || _hidden) return;
         timer.Text = ClockText.Format(minutes, seconds);
-        if (minutes == 0 && seconds == 1) timer.Enabled = false;
+        if (minutes != 0 || seconds != 1) return;
+        timer.Enabled = false;
+        _hidden = true;
     }
 }

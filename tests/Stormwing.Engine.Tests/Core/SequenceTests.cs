@@ -130,3 +130,95 @@ public class SequenceTests
         Assert.True(host.Log.Contains("NoSuchThing"));
     }
 }
+
+/// <summary>
+/// What a unit that comes into play mid-mission starts and calls later is made while the scene
+/// loads: starting it then builds nothing.
+/// </summary>
+public class PreparedStartTests
+{
+    private sealed class Unit : Behaviour
+    {
+        public readonly List<string> Log = new(16);
+        public Sequence? Countdown;
+        public int Calls;
+
+        protected override void OnCreate()
+        {
+            Countdown = PrepareSequence(Count());
+            ReserveCalls();
+        }
+
+        protected override void OnStart()
+        {
+            StartSequence(Countdown!);
+            CallLater(nameof(Ring), 0.1f);
+        }
+
+        public void Ring() => Calls++;
+
+        private IEnumerator<Wait> Count()
+        {
+            Log.Add("begin");
+            yield return Wait.ForSeconds(0.1f);
+            Log.Add("end");
+        }
+    }
+
+    private sealed class Other : Behaviour
+    {
+        public void Ping() { }
+    }
+
+    [Fact]
+    public void A_unit_switched_on_later_starts_its_prepared_sequence_and_reserved_call_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        // Two waves waiting behind the briefing; the first comes into play to warm the world's
+        // own lists and code, the second is counted.
+        List<Unit> Wave(string name, out SceneObject root)
+        {
+            root = world.CreateObject(name);
+            root.SetActive(false);
+            var units = new List<Unit>();
+            for (int i = 0; i < 8; i++) units.Add(root.CreateChild($"{name} unit {i}").AddComponent<Unit>());
+            world.Prepare(root);
+            return units;
+        }
+        var first = Wave("first", out var firstRoot);
+        var second = Wave("second", out var secondRoot);
+        // Calls set up meanwhile by others take no entry kept for the units.
+        var other = world.CreateObject("other").AddComponent<Other>();
+        for (int i = 0; i < 8; i++) other.CallLater(nameof(Other.Ping), 10f);
+        host.Step();
+        Assert.All(second, u => Assert.Empty(u.Log));   // nothing of a body runs before it starts
+        firstRoot.SetActive(true);
+        host.RunFor(0.3f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        secondRoot.SetActive(true);
+        host.RunFor(0.3f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(first.Concat(second), u =>
+        {
+            Assert.Equal(["begin", "end"], u.Log);
+            Assert.Equal(1, u.Calls);
+        });
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void A_prepared_sequence_runs_once_only_from_its_own_behaviour()
+    {
+        using var host = new HeadlessHost();
+        var unit = host.World.CreateObject("u").AddComponent<Unit>();
+        var stranger = host.World.CreateObject("s").AddComponent<Other>();
+        host.Step();
+        Assert.Null(unit.StartSequence(unit.Countdown!));
+        Assert.Null(stranger.StartSequence(unit.Countdown!));
+        host.RunFor(0.3f);
+        Assert.Equal(["begin", "end"], unit.Log);
+    }
+}

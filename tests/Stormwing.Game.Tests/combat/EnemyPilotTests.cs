@@ -89,6 +89,27 @@ public class EnemyPilotTests
     }
 
     [Fact]
+    public void A_pilot_made_ahead_reserves_its_tags_so_its_first_ask_builds_nothing_and_still_answers_nothing()
+    {
+        using var scene = new CombatScene();
+        CombatRig.AddBattleArea(scene.World, Vector3.Zero);
+        var victim = scene.Victim("Player", new Vector3(0f, 0f, 100f));
+        scene.Step();
+        // Created behind the briefing: the registry makes the pilot's collectors then.
+        var pilot = scene.EnemyJet(Vector3.Zero, Quaternion.Identity, null, speed: 1f);
+        var registry = AIFinderPool.instance!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var first = registry.FindTargetTag(pilot.TargetTag[0]);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Null(first);
+        Assert.Equal(0, bytes);
+        var second = registry.FindTargetTag(pilot.TargetTag[0]);
+        Assert.Equal([victim.Object], second!.Targets);
+    }
+
+    [Fact]
     public void Without_a_target_registry_the_pilot_warns_and_picks_nobody()
     {
         using var scene = new CombatScene();

@@ -74,4 +74,29 @@ public class PooledPartsTests
         Assert.True(smoke.IsEmitting);
         Assert.True(streak.Emitting);
     }
+
+    [Fact]
+    public void A_spare_comes_out_only_once_no_free_object_is_left_and_then_returns_like_any_other()
+    {
+        using var scene = new CombatScene();
+        var pool = ObjectPool.Of(scene.World);
+        pool.Warm(Flash, 1);
+        pool.WarmSpares(Flash, 1);
+        int built = pool.Built;
+        var free = pool.NextFree(Flash)!;
+
+        var first = pool.Spawn(Flash, Vector3.Zero, Quaternion.Identity);
+        var second = pool.Spawn(Flash, Vector3.Zero, Quaternion.Identity);
+
+        // The free one first, as without spares; the spare where one would have been built.
+        Assert.Same(free, first);
+        Assert.NotSame(first, second);
+        Assert.True(second.ActiveSelf);
+        Assert.Equal(built, pool.Built);
+        second.GetComponent<PooledObject>()!.Release();
+        Assert.Equal(1, pool.FreeCount(Flash));
+        Assert.Same(second, pool.Spawn(Flash, Vector3.Zero, Quaternion.Identity));
+        pool.Spawn(Flash, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(built + 1, pool.Built);   // the spare handed out, the next one past the free ones is built
+    }
 }

@@ -29,4 +29,29 @@ public sealed class CombatWarmUpTests
         rig.Step();
         Assert.Equal(built, pool.Built);
     }
+
+    [Theory]
+    [InlineData(6f, 0.45f, 2, 30, 1, 15)]   // one a shot over a missile's flight, and one more
+    [InlineData(6f, 0.3f, 8, 72, 1, 16)]    // bounded
+    [InlineData(6f, 0.45f, 1, 0, 1, 4)]     // no more than it carries, but never fewer than a few
+    [InlineData(3f, 2f, 2, 30, 2, 6)]       // a volley of two a shot
+    public void A_missile_launcher_keeps_ready_as_many_missiles_as_it_can_have_in_the_air(float lifetime, float fireRate, int ammo, int ammoMax,
+        int perShot, int expected)
+    {
+        var weapon = new Stormwing.Game.Content.AircraftCatalogWeapon
+        {
+            ProjectileLifetime = lifetime, FireRate = fireRate, Ammo = ammo, AmmoMax = ammoMax, NumBullet = perShot,
+        };
+        Assert.Equal(expected, CombatRig.MissilesAhead(weapon));
+    }
+
+    [Theory]
+    [InlineData(1f, 5f, 6)]
+    [InlineData(10f, 5f, 12)]   // bounded
+    [InlineData(1f, 0f, 4)]     // a shell that flies until it hits
+    public void A_tank_gun_builds_ahead_the_shells_it_can_have_in_the_air(float fireRate, float lifetime, int expected)
+    {
+        var gunner = new TankAI { fireRate = fireRate };
+        Assert.Equal(expected, gunner.ShellsInFlight(lifetime));
+    }
 }

@@ -59,6 +59,9 @@ internal sealed class DemoTargeting
         _registry = CombatRegistry.Of(world);
         _world = world;
         _physics = world.Physics;
+        // The lists the pilot reads are made now, before the fight, not by its first look at them.
+        DataPieces.Of(world);
+        RocketLauncher.Live(world);
     }
 
     public DemoCommand Decide(SceneObject player, float dt)

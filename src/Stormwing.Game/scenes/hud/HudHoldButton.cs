@@ -29,6 +29,12 @@ public sealed class HudHoldButton : Behaviour, IUiPointerHandler, IInputSource
     {
         _button = Object.GetComponent<UiButton>();
         _sourceName = "hud button " + Object.Id + " " + (InputName ?? Object.Name);
+        if (InputName != null) World.Input.ReserveSource();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (InputName != null) World.Input.ReleaseSource();
     }
 
     protected override void OnEnable()
