@@ -18,11 +18,12 @@ internal static class MissionRewardsBuilder
         var box = panel?.Object.Find("Box")?.GetComponent<UiRect>();
         if (panel == null || box == null) return;
 
+        // The balance sits in the panel's corner beside the title, well away from the level's reward.
         var wallet = UiBuilder.Group(box, "Wallet");
-        wallet.Place(UiAnchor.TopRight, new Vector2(-30f, 130f), new Vector2(240f, 60f), UiAnchor.TopRight);
-        UiBuilder.Image(wallet, "Icon", UiPictures.Coin, HudStyle.Gold).Rect.At(0f, 6f, 48f, 48f);
-        var coins = HudStyle.Label(wallet, "Amount", "0", 40f, HudStyle.Gold, UiAlignment.Left);
-        coins.Rect.At(58f, 4f, 180f, 52f);
+        wallet.Place(UiAnchor.TopRight, new Vector2(-24f, 30f), new Vector2(200f, 48f), UiAnchor.TopRight);
+        UiBuilder.Image(wallet, "Icon", UiPictures.Coin, HudStyle.Gold).Rect.At(0f, 6f, 36f, 36f);
+        var coins = HudStyle.Label(wallet, "Amount", "0", 32f, HudStyle.Gold, UiAlignment.Left);
+        coins.Rect.At(46f, 4f, 154f, 40f);
         var chime = UiBuilder.Group(wallet, "Sound");
         chime.Object.AddComponent<Stormwing.Engine.Audio.AudioSource>(a => { a.Clip = Stormwing.Engine.Audio.ClipLibrary.Get(Stormwing.Engine.Audio.ClipSynth.Coin); a.PlayOnEnable = true; });
         chime.Object.SetActive(false);
