@@ -20,10 +20,10 @@ internal static class MissionRewardsBuilder
 
         // The balance sits in the panel's corner beside the title, well away from the level's reward.
         var wallet = UiBuilder.Group(box, "Wallet");
-        wallet.Place(UiAnchor.TopRight, new Vector2(-24f, 30f), new Vector2(200f, 48f), UiAnchor.TopRight);
-        UiBuilder.Image(wallet, "Icon", UiPictures.Coin, HudStyle.Gold).Rect.At(0f, 6f, 36f, 36f);
-        var coins = HudStyle.Label(wallet, "Amount", "0", 32f, HudStyle.Gold, UiAlignment.Left);
-        coins.Rect.At(46f, 4f, 154f, 40f);
+        wallet.Place(UiAnchor.TopRight, new Vector2(-20f, 22f), new Vector2(160f, 40f), UiAnchor.TopRight);
+        UiBuilder.Image(wallet, "Icon", UiPictures.Coin, HudStyle.Gold).Rect.At(0f, 5f, 30f, 30f);
+        var coins = HudStyle.Label(wallet, "Amount", "0", 28f, HudStyle.Gold, UiAlignment.Left);
+        coins.Rect.At(38f, 2f, 122f, 36f);
         var chime = UiBuilder.Group(wallet, "Sound");
         chime.Object.AddComponent<Stormwing.Engine.Audio.AudioSource>(a => { a.Clip = Stormwing.Engine.Audio.ClipLibrary.Get(Stormwing.Engine.Audio.ClipSynth.Coin); a.PlayOnEnable = true; });
         chime.Object.SetActive(false);
