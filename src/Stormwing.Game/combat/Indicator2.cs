@@ -15,6 +15,7 @@ public class Indicator2 : Behaviour
 
     /// <summary>The arrow's turn as last set, degrees; the overlay turns it only when that changes.</summary>
     internal float Angle = float.NaN;
+    private UiRect? _labelRect;
 
     /// <summary>Its rectangle, which the overlay moves.</summary>
     public UiRect? Rect { get; private set; }
@@ -27,6 +28,7 @@ public class Indicator2 : Behaviour
         indicatorImage = Object.GetComponent<UiImage>();
         Rect = Object.GetComponent<UiRect>();
         distanceText = Object.GetComponentInChildren<UiLabel>(includeInactive: true);
+        _labelRect = distanceText?.Object.GetComponent<UiRect>();
     }
 
     public void Activate(bool value)
@@ -50,5 +52,17 @@ public class Indicator2 : Behaviour
     public void SetTextRotation(Quaternion rotation)
     {
         if (distanceText != null) distanceText.Transform.Rotation = rotation;
+    }
+
+    /// <summary>The picture's size, reference units.</summary>
+    internal Vector2 ArrowSize => Rect?.Size ?? Vector2.Zero;
+
+    /// <summary>The distance label's size, reference units; none without a label.</summary>
+    internal Vector2 LabelSize => _labelRect?.Size ?? Vector2.Zero;
+
+    /// <summary>Moves the distance label's middle to this point of the widget's own frame, from its middle.</summary>
+    internal void SetTextOffset(Vector2 local)
+    {
+        if (_labelRect != null) _labelRect.Place(UiAnchor.Center, local, _labelRect.Size, UiAnchor.Center);
     }
 }

@@ -43,6 +43,11 @@ public class TargetIndicatorOverlay : Behaviour
     private Vector4 _pixels;
     private Matrix3x2 _toLayer;
     private readonly List<UiBounds> _panels = new(16);
+    private float _screenScale = 1f;
+    private Vector2 _centre;
+    // This frame's edge arrows, spread along the edge before they are placed; grown like the pools.
+    private EdgeArrows _edge = new(ThreatArrowsAtStart);
+    private const int ThreatArrowsAtStart = 32;
 
     public TargetIndicatorOverlay() => _onState = OnTargetState;
 
@@ -84,12 +89,16 @@ public class TargetIndicatorOverlay : Behaviour
         var camera = cameras.Length > 0 ? cameras[^1] : null;
         var screen = _ui.ScreenSize;
         if (camera != null) See(camera, screen);
+        _edge.Clear();
         for (int i = 0; i < _targets.Count; i++)
         {
             var target = _targets[i];
             if (camera == null) { Release(target); continue; }
             Place(target, screen);
         }
+        if (_edge.Count == 0) return;
+        _edge.Spread(this);
+        for (int i = 0; i < _edge.Count; i++) PlaceArrow(_edge.Widget(i), _edge.Pointing(i), _edge.Placed(i));
     }
 
     private void See(Camera camera, Vector2 screen)
@@ -101,7 +110,9 @@ public class TargetIndicatorOverlay : Behaviour
         _ahead = camera.Transform.Forward;
         if (_layer == null || !Matrix3x2.Invert(_layer.ScreenMatrix, out _toLayer)) _toLayer = Matrix3x2.Identity;
         _panels.Clear();
-        float clearance = PanelClearance * (_layer?.ScreenScale ?? 1f);
+        _screenScale = _layer?.ScreenScale ?? 1f;
+        _centre = screen * 0.5f;
+        float clearance = PanelClearance * _screenScale;
         for (int i = 0; i < KeepClear.Count; i++)
             if (KeepClear[i] is { Canvas: not null } panel) _panels.Add(panel.ScreenBounds.Inflate(clearance));
     }
@@ -122,30 +133,105 @@ public class TargetIndicatorOverlay : Behaviour
         if (onScreen ? !target.NeedBoxIndicator : !target.NeedArrowIndicator) { Release(target); return; }
         var widget = Take(target, onScreen ? IndicatorType.BOX : IndicatorType.ARROW);
         if (widget == null) return;
-        var rect = widget.Rect;
-        var centre = screen * 0.5f;
-        // Boxes never turn; only arrows do.
-        if (onScreen) MoveTo(rect, new Vector2(p.X, p.Y));
+        // Boxes never turn and go straight on the target; arrows are placed once all are known.
+        if (onScreen) MoveTo(widget.Rect, new Vector2(p.X, p.Y));
         else
         {
             // Behind the view the projection mirrors the point; point the other way.
-            var d = new Vector2(p.X, p.Y) - centre;
+            var d = new Vector2(p.X, p.Y) - _centre;
             if (p.Z <= 0f) d = -d;
             if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, 1f);
-            float halfW = MathF.Max(1f, centre.X - EdgeMargin), halfH = MathF.Max(1f, centre.Y - EdgeMargin);
-            float scale = MathF.Min(halfW / MathF.Max(1e-4f, MathF.Abs(d.X)), halfH / MathF.Max(1e-4f, MathF.Abs(d.Y)));
-            MoveTo(rect, centre + d * (scale * FreeStretch(centre, d * scale)));
-            // The arrow picture points right; screen y grows downward, and so do UI angles.
-            float angle = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
-            if (!(MathF.Abs(angle - widget.Angle) <= 0.5f))
-            {
-                widget.Angle = angle;
-                widget.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
-                widget.SetTextRotation(Quaternion.Identity);
-            }
+            _edge.Add(widget, MathF.Atan2(d.Y, d.X));
         }
         widget.SetImageColor(target.TargetColor);
         widget.SetDistanceText(target.NeedDistanceText ? target.GetDistanceFromCamera(_eye) : -1f);
+    }
+
+    /// <summary>
+    /// Puts an arrow where the spreading left it on the edge, turned toward its target, with its
+    /// label on the inner side so neighbours along the edge never cover it.
+    /// </summary>
+    private void PlaceArrow(Indicator2 widget, float pointing, float placed)
+    {
+        MoveTo(widget.Rect, EdgePoint(placed));
+        // The arrow picture points right. Screen y grows downward, but a UI turn is counted the
+        // other way round (positive turns counter-clockwise on screen), so the turn is the angle negated.
+        float angle = pointing * (180f / MathF.PI);
+        if (MathF.Abs(angle - widget.Angle) <= 0.5f) return;
+        widget.Angle = angle;
+        widget.Transform.LocalEulerAngles = new Vector3(0f, 0f, -angle);
+        widget.SetTextRotation(Quaternion.Identity);
+        widget.SetTextOffset(new Vector2(-LabelDistance(widget, pointing), 0f));
+    }
+
+    /// <summary>From an arrow's middle to its label's, reference units, toward the screen's middle.</summary>
+    private float LabelDistance(Indicator2 widget, float pointing)
+    {
+        // The label stays upright, so how far it reaches toward the arrow depends on the turn.
+        var label = widget.LabelSize;
+        float reach = label.X * 0.5f * MathF.Abs(MathF.Cos(pointing)) + label.Y * 0.5f * MathF.Abs(MathF.Sin(pointing));
+        return widget.ArrowSize.X * 0.5f + LabelGap + reach;
+    }
+
+    /// <summary>
+    /// Whether two placed arrows come closer than the gap: either one's picture or label on the
+    /// other's. Around a corner the spacing worked out along the edge can fall short; this has the last word.
+    /// </summary>
+    internal bool Crowd(Indicator2 a, float pointingA, float placedA, Indicator2 b, float pointingB, float placedB)
+    {
+        Footprint(a, pointingA, placedA, out var pictureA, out var labelA);
+        Footprint(b, pointingB, placedB, out var pictureB, out var labelB);
+        return Touch(pictureA, pictureB) || Touch(pictureA, labelB) || Touch(labelA, pictureB) || Touch(labelA, labelB);
+    }
+
+    private void Footprint(Indicator2 widget, float pointing, float placed, out UiBounds picture, out UiBounds label)
+    {
+        var at = EdgePoint(placed);
+        var d = new Vector2(MathF.Cos(pointing), MathF.Sin(pointing));
+        // A turned square's outline: wider by the turn.
+        var arrow = widget.ArrowSize * (_screenScale * 0.5f * (MathF.Abs(d.X) + MathF.Abs(d.Y)));
+        picture = new UiBounds(at.X - arrow.X, at.Y - arrow.Y, arrow.X * 2f, arrow.Y * 2f);
+        var size = widget.LabelSize * _screenScale;
+        var middle = at - d * (LabelDistance(widget, pointing) * _screenScale);
+        label = new UiBounds(middle.X - size.X * 0.5f, middle.Y - size.Y * 0.5f, size.X, size.Y);
+    }
+
+    private bool Touch(UiBounds a, UiBounds b)
+    {
+        float gap = LabelGap * _screenScale * 0.5f;
+        return a.X - gap < b.Right && b.X - gap < a.Right && a.Y - gap < b.Bottom && b.Y - gap < a.Bottom;
+    }
+
+    /// <summary>Reference units between an arrow and its label, and between neighbouring arrows.</summary>
+    public float LabelGap = 6f;
+
+    /// <summary>Where an arrow goes on its way from the middle toward the edge at this angle (radians, screen y down).</summary>
+    internal Vector2 EdgePoint(float angle)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float halfW = MathF.Max(1f, _centre.X - EdgeMargin), halfH = MathF.Max(1f, _centre.Y - EdgeMargin);
+        float scale = MathF.Min(halfW / MathF.Max(1e-4f, MathF.Abs(d.X)), halfH / MathF.Max(1e-4f, MathF.Abs(d.Y)));
+        return _centre + d * (scale * FreeStretch(_centre, d * scale));
+    }
+
+    /// <summary>
+    /// The turn (radians) two neighbouring arrows near this angle must keep between them so that
+    /// neither one's picture and label touch the other's: the room one needs along the edge there,
+    /// over how fast the edge point moves with the angle.
+    /// </summary>
+    internal float SpacingAt(float angle, Indicator2 widget)
+    {
+        const float Step = 0.01f;
+        var along = EdgePoint(angle + Step) - EdgePoint(angle - Step);
+        float length = along.Length();
+        if (length < 1e-3f) return 0f;
+        var label = widget.LabelSize;
+        var arrow = widget.ArrowSize;
+        float gap = LabelGap * _screenScale;
+        float wide = MathF.Max(arrow.X, label.X) * _screenScale + gap, high = MathF.Max(arrow.Y, label.Y) * _screenScale + gap;
+        float ux = MathF.Abs(along.X) / length, uy = MathF.Abs(along.Y) / length;
+        float room = MathF.Min(ux > 1e-4f ? wide / ux : float.MaxValue, uy > 1e-4f ? high / uy : float.MaxValue);
+        return room / (length / (2f * Step));
     }
 
     /// <summary>

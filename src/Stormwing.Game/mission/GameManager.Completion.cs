@@ -101,6 +101,7 @@ public sealed partial class GameManager
         pnGamePlay?.SetActive(false);
         pnLevelComplete?.SetActive(true);
         ShowScore?.SetNumber(score);
+        rewardRow?.SetActive(score > 0);
         if (lastLevelCheck && Preferences.Instance.Level >= LevelCount)
         {
             nextButton?.SetActive(false);

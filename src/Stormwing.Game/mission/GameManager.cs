@@ -48,6 +48,8 @@ public sealed partial class GameManager : Behaviour
     public SceneObject? Music;
     public SceneObject? nextButton;
     public UiLabel? ShowScore;
+    /// <summary>The level-complete panel's reward caption, coin and amount: shown only on a level that pays.</summary>
+    public SceneObject? rewardRow;
     public AudioSource? bgmusic;
     public AudioSource? completemusic;
     public AudioSource? failmusic;

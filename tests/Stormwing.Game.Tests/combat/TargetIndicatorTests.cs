@@ -27,7 +27,7 @@ public class TargetIndicatorTests
         {
             var image = UiBuilder.Image(layer, type.ToString(), null, UiColor.White);
             image.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(40f, 40f), UiAnchor.Center);
-            UiBuilder.Label(image.Rect, "distance", "", 20f, UiColor.White);
+            UiBuilder.Label(image.Rect, "distance", "", 20f, UiColor.White).Rect.Place(UiAnchor.Center, new Vector2(0f, -36f), new Vector2(100f, 28f), UiAnchor.Center);
             image.Object.SetActive(false);
             if (built != null) built.Made++;
             return image.Object.AddComponent<Indicator2>(i => i.indicatorType = type);
@@ -161,4 +161,44 @@ public class TargetIndicatorTests
         var along = Vector2.Normalize(at - centre);
         Assert.True(Vector2.Dot(toward, along) > 0.999f, $"arrow at {at} points {along}, target lies {toward}");
     }
+
+    [Theory]
+    [InlineData(2000f, 0f, 10f)]      // off to the right: the arrows stack up the side
+    [InlineData(0f, 1500f, 10f)]      // overhead: they line up along the top
+    [InlineData(1500f, 900f, 10f)]    // up to the right, where the top meets the side
+    [InlineData(0f, 0f, -400f)]       // behind
+    public void Arrows_toward_a_tight_cluster_spread_along_the_edge_so_every_label_reads_and_they_hold_still(float x, float y, float z)
+    {
+        using var scene = new CombatScene();
+        Build(scene);
+        var cluster = new List<Target2>();
+        for (int i = 0; i < 5; i++) cluster.Add(Marked(scene, new Vector3(x + i * 6f, y + i * 4f, z + i * 5f)));
+        scene.Step(3);
+
+        var labels = cluster.Select(t => t.indicator!.distanceText!.Rect.ScreenBounds).ToArray();
+        var pictures = cluster.Select(t => t.indicator!.Rect!.ScreenBounds).ToArray();
+        var screen = scene.World.Feature<UiSystem>().ScreenSize;
+        for (int i = 0; i < labels.Length; i++)
+        {
+            var arrow = cluster[i].indicator!;
+            Assert.Equal(IndicatorType.ARROW, arrow.Type);
+            // The picture points right before it turns: turned, it points out over the edge, and its label sits inside it.
+            var pointsAt = Vector2.Normalize(new Vector2(arrow.Rect!.ScreenMatrix.M11, arrow.Rect.ScreenMatrix.M12));
+            var outward = Vector2.Normalize(arrow.Rect.ScreenPosition - screen * 0.5f);
+            Assert.True(Vector2.Dot(pointsAt, outward) > 0.5f, $"arrow {i} at {arrow.Rect.ScreenPosition} points {pointsAt}");
+            Assert.True(Vector2.Distance(labels[i].Center, screen * 0.5f) < Vector2.Distance(arrow.Rect.ScreenPosition, screen * 0.5f), $"label {i} outside its arrow");
+            Assert.True(labels[i].X >= 0f && labels[i].Y >= 0f && labels[i].Right <= screen.X && labels[i].Bottom <= screen.Y, $"label {i} off screen at {labels[i]}");
+            for (int j = 0; j < labels.Length; j++)
+            {
+                if (j > i) Assert.False(Overlap(labels[i], labels[j]), $"labels {i} and {j} overlap: {labels[i]} {labels[j]}");
+                if (j != i) Assert.False(Overlap(labels[i], pictures[j]), $"label {i} lies on arrow {j}: {labels[i]} {pictures[j]}");
+            }
+        }
+        var before = cluster.Select(t => t.indicator!.Rect!.ScreenPosition).ToArray();
+        scene.Step(5);
+        for (int i = 0; i < cluster.Count; i++)
+            Assert.True(Vector2.Distance(before[i], cluster[i].indicator!.Rect!.ScreenPosition) < 0.5f, $"arrow {i} moved while nothing did");
+    }
+
+    private static bool Overlap(UiBounds a, UiBounds b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

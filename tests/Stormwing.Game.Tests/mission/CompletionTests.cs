@@ -65,6 +65,19 @@ public sealed class CompletionTests
         Assert.True(rig.Game.pnLevelComplete!.ActiveSelf);
         Assert.True(rig.Game.nextButton!.ActiveSelf);
         Assert.Equal(rig.Level.CurrentRecord!.LevelReward.ToString(), rig.Game.ShowScore!.Text);
+        Assert.True(rig.Game.rewardRow!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_level_that_pays_nothing_shows_no_reward_row()
+    {
+        using var rig = new MissionRig(2).Start();
+        rig.ConfirmObjective();
+        rig.Game.score = 0;
+        rig.Game.LevelComplete();
+        rig.RunFor(2.5f);
+        Assert.True(rig.Game.pnLevelComplete!.ActiveSelf);
+        Assert.False(rig.Game.rewardRow!.ActiveSelf);
     }
 
     [Fact]

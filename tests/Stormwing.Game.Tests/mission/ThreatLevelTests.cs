@@ -95,6 +95,14 @@ public sealed class ThreatLevelTests
         Assert.Equal(UiPictures.Missile, rig.World.FindFirst<EnemyIconManager>()!.levelIcon!.Picture);
         Assert.NotNull(rig.World.FindFirst<groundCollisionManger>());
         Assert.Equal(4, rig.World.FindAll<ResetPlayerOntrigger>().Count);
+
+        // The rows go with the flight HUD under the pause panel, and come back on resume.
+        rig.Game.btn_pause();
+        rig.Step();
+        Assert.All(sites, s => Assert.False(s.LauncherTimebar!.ActiveInHierarchy));
+        rig.Game.btn_resume();
+        rig.Step();
+        Assert.All(sites, s => Assert.True(s.LauncherTimebar!.ActiveInHierarchy));
     }
 
     [Fact]

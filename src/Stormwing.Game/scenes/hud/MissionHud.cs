@@ -172,6 +172,12 @@ internal static class MissionHud
         level.pauseButton = pause;
         keepClear.Add(view.Rect);
         keepClear.Add(pause.Rect);
+        // Edge arrows stop short of the flight buttons too, so a label never hides under a thumb's button.
+        keepClear.Add(missile.Rect);
+        keepClear.Add(gun.Rect);
+        keepClear.Add(roll.Rect);
+        keepClear.Add(faster.Rect);
+        keepClear.Add(slower.Rect);
     }
 
     private static UiRect TutorialGroup(UiRect parent, LevelManager level, string name)

@@ -138,10 +138,14 @@ internal static class MissionPanels
     {
         var panel = HudStyle.Dialog(root, "pnLevelComplete", "LEVEL COMPLETE", new Vector2(1000f, 560f), HudStyle.Gold);
         var box = panel.Object.Find("Box")!.GetComponent<UiRect>()!;
-        HudStyle.Label(box, "Reward caption", "REWARD", 30f, HudStyle.Muted).Rect.Place(UiAnchor.Top, new Vector2(0f, 140f), new Vector2(600f, 40f), UiAnchor.Top);
-        UiBuilder.Image(box, "Coin", UiPictures.Coin, HudStyle.Gold).Rect.Place(UiAnchor.Top, new Vector2(-120f, 196f), new Vector2(80f, 80f), UiAnchor.Top);
-        game.ShowScore = HudStyle.Label(box, "ShowScore", "0", 64f, HudStyle.Gold, UiAlignment.Left);
-        game.ShowScore.Rect.Place(UiAnchor.Top, new Vector2(80f, 196f), new Vector2(300f, 80f), UiAnchor.Top);
+        // What the level pays, coin and amount side by side in the middle; the panel hides the row on a level that pays nothing.
+        var reward = UiBuilder.Group(box, "Reward row");
+        reward.Place(UiAnchor.Top, new Vector2(0f, 140f), new Vector2(600f, 140f), UiAnchor.Top);
+        HudStyle.Label(reward, "Reward caption", "REWARD", 30f, HudStyle.Muted).Rect.Place(UiAnchor.Top, Vector2.Zero, new Vector2(600f, 40f), UiAnchor.Top);
+        UiBuilder.Image(reward, "Coin", UiPictures.Coin, HudStyle.Gold).Rect.Place(UiAnchor.Top, new Vector2(-150f, 54f), new Vector2(80f, 80f), UiAnchor.Top);
+        game.ShowScore = HudStyle.Label(reward, "ShowScore", "", 64f, HudStyle.Gold, UiAlignment.Left);
+        game.ShowScore.Rect.Place(UiAnchor.Top, new Vector2(60f, 54f), new Vector2(300f, 80f), UiAnchor.Top);
+        game.rewardRow = reward.Object;
         var next = HudStyle.DialogButton(panel, "nextButton", "NEXT", HudStyle.ButtonGreen, 310f, -50f, 270f);
         next.OnClick += game.btn_Next;
         game.nextButton = next.Object;

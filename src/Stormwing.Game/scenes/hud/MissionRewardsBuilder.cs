@@ -18,11 +18,12 @@ internal static class MissionRewardsBuilder
         var box = panel?.Object.Find("Box")?.GetComponent<UiRect>();
         if (panel == null || box == null) return;
 
+        // The balance sits in the panel's corner beside the title, well away from the level's reward.
         var wallet = UiBuilder.Group(box, "Wallet");
-        wallet.Place(UiAnchor.TopRight, new Vector2(-30f, 130f), new Vector2(240f, 60f), UiAnchor.TopRight);
-        UiBuilder.Image(wallet, "Icon", UiPictures.Coin, HudStyle.Gold).Rect.At(0f, 6f, 48f, 48f);
-        var coins = HudStyle.Label(wallet, "Amount", "0", 40f, HudStyle.Gold, UiAlignment.Left);
-        coins.Rect.At(58f, 4f, 180f, 52f);
+        wallet.Place(UiAnchor.TopRight, new Vector2(-20f, 22f), new Vector2(160f, 40f), UiAnchor.TopRight);
+        UiBuilder.Image(wallet, "Icon", UiPictures.Coin, HudStyle.Gold).Rect.At(0f, 5f, 30f, 30f);
+        var coins = HudStyle.Label(wallet, "Amount", "0", 28f, HudStyle.Gold, UiAlignment.Left);
+        coins.Rect.At(38f, 2f, 122f, 36f);
         var chime = UiBuilder.Group(wallet, "Sound");
         chime.Object.AddComponent<Stormwing.Engine.Audio.AudioSource>(a => { a.Clip = Stormwing.Engine.Audio.ClipLibrary.Get(Stormwing.Engine.Audio.ClipSynth.Coin); a.PlayOnEnable = true; });
         chime.Object.SetActive(false);

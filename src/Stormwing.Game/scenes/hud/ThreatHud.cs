@@ -18,23 +18,23 @@ internal static class ThreatHud
     private static readonly UiColor Warning = new(255, 90, 60);
 
     /// <param name="root">The HUD canvas: the launch warnings stay up over the end of a mission.</param>
-    /// <param name="flightHud">The flight HUD, which the pause panel hides: the marks and the icon go with it.</param>
+    /// <param name="flightHud">The flight HUD, which the pause and end panels hide: the countdown rows, the marks and the icon go with it.</param>
     /// <param name="keepClear">The HUD's edge panels; the rows and the icon built here join them.</param>
     public static void Build(UiRect root, UiRect flightHud, LevelManager level, LevelCatalog levels, int flown, List<UiRect> keepClear)
     {
         var warning = LaunchWarning(root);
         var content = level.myLevels[flown - 1].LevelObject;
-        if (content != null) Countdowns(root, content, warning, keepClear);
+        if (content != null) Countdowns(flightHud, content, warning, keepClear);
         keepClear.Add(EnemyIcon(flightHud, levels));
         Indicators(flightHud, MarkedTargets(content) + MarkedTargets(level.myLevels[flown - 1].secondaryEnemiesObject), keepClear);
     }
 
-    private static void Countdowns(UiRect root, SceneObject content, MissileTimer warning, List<UiRect> keepClear)
+    private static void Countdowns(UiRect flightHud, SceneObject content, MissileTimer warning, List<UiRect> keepClear)
     {
         var sites = content.GetComponentsInChildren<RocketLauncher>(includeInactive: true);
         for (int i = 0; i < sites.Count; i++)
         {
-            var row = UiBuilder.Panel(root, "LauncherTimebar " + (i + 1), new UiColor(90, 14, 10, 190), 14f);
+            var row = UiBuilder.Panel(flightHud, "LauncherTimebar " + (i + 1), new UiColor(90, 14, 10, 190), 14f);
             row.BorderWidth = 3f;
             row.BorderColor = Warning;
             row.Rect.At(24f, 160f + i * 78f, 420f, 66f);
@@ -97,7 +97,8 @@ internal static class ThreatHud
         image.RaycastTarget = false;
         image.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, box ? new Vector2(64f, 64f) : new Vector2(44f, 44f), UiAnchor.Center);
         var distance = HudStyle.Label(image.Rect, "Distance", "", 24f, HudStyle.Health);
-        distance.Rect.Place(UiAnchor.Center, new Vector2(0f, box ? 48f : -40f), new Vector2(160f, 30f), UiAnchor.Center);
+        // An arrow's label is moved to its inner side as it turns; "1999 m" fits the width.
+        distance.Rect.Place(UiAnchor.Center, new Vector2(0f, box ? 48f : -40f), new Vector2(box ? 160f : 100f, 30f), UiAnchor.Center);
         image.Object.SetActive(false);
         return image.Object.AddComponent<Indicator2>(i => i.indicatorType = type);
     }

@@ -35,11 +35,12 @@ public static class HomePanelBuilder
         title.Rect.At(40f, 190f, 680f, 140f);
         HudStyle.Label(side.Rect, "Tagline", "ARCADE AIR COMBAT", 34f, HudStyle.Accent).Rect.At(40f, 320f, 680f, 50f);
 
-        var play = MenuStyle.Button(side.Rect, "Play", "PLAY", HudStyle.ButtonGreen, 110f, 420f, 540f, 130f, menu.PLayMode, 60f);
+        // Every way out of the home panel: its label clear of the sides by the same share of its height.
+        var play = MenuStyle.PaddedButton(side.Rect, "Play", "PLAY", HudStyle.ButtonGreen, 110f, 420f, 540f, 130f, menu.PLayMode, 60f);
         play.Object.GetComponent<UiPanel>()!.ShadowSize = 20f;
-        var settings = MenuStyle.Button(side.Rect, "Settings", "SETTINGS", MenuStyle.Secondary, 110f, 580f, 540f, 96f, menu.SettingOn);
-        var profile = MenuStyle.Button(side.Rect, "Profile", "PROFILE", MenuStyle.Secondary, 110f, 696f, 540f, 96f, () => { });
-        var exit = MenuStyle.Button(side.Rect, "Exit", "EXIT", HudStyle.ButtonRed, 110f, 812f, 540f, 96f, menu.ExitPanelOn);
+        var settings = MenuStyle.PaddedButton(side.Rect, "Settings", "SETTINGS", MenuStyle.Secondary, 110f, 580f, 540f, 96f, menu.SettingOn);
+        var profile = MenuStyle.PaddedButton(side.Rect, "Profile", "PROFILE", MenuStyle.Secondary, 110f, 696f, 540f, 96f, () => { });
+        var exit = MenuStyle.PaddedButton(side.Rect, "Exit", "EXIT", HudStyle.ButtonRed, 110f, 812f, 540f, 96f, menu.ExitPanelOn);
         panel.CancelButton = exit;
 
         Links(side.Rect, menu);
@@ -50,9 +51,11 @@ public static class HomePanelBuilder
 
     private static void Links(UiRect side, MainMenuUI menu)
     {
-        MenuStyle.Button(side, "Privacy", "PRIVACY", new UiColor(255, 255, 255, 30), 110f, 960f, 170f, 64f, menu.privacy_button, 26f);
-        MenuStyle.Button(side, "More games", "MORE GAMES", new UiColor(255, 255, 255, 30), 295f, 960f, 170f, 64f, menu.btn_More_Fun, 26f);
-        MenuStyle.Button(side, "Rate", "RATE US", new UiColor(255, 255, 255, 30), 480f, 960f, 170f, 64f, menu.btn_rate_Now, 26f);
+        // The row spans the column of the big buttons; the longest label gets the widest button.
+        var link = new UiColor(255, 255, 255, 30);
+        MenuStyle.PaddedButton(side, "Privacy", "PRIVACY", link, 110f, 960f, 160f, 64f, menu.privacy_button, 26f);
+        MenuStyle.PaddedButton(side, "More games", "MORE GAMES", link, 280f, 960f, 200f, 64f, menu.btn_More_Fun, 26f);
+        MenuStyle.PaddedButton(side, "Rate", "RATE US", link, 490f, 960f, 160f, 64f, menu.btn_rate_Now, 26f);
     }
 
     /// <summary>The player's badge: character, name and flag from the identity chooser.</summary>

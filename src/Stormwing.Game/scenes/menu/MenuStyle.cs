@@ -19,6 +19,24 @@ internal static class MenuStyle
         return button;
     }
 
+    /// <summary>Average width of a capital of the label font, as a share of its size.</summary>
+    private const float CapitalWidth = 0.64f;
+    /// <summary>Side padding of a padded button's label, as a share of the button's height.</summary>
+    private const float SidePadding = 0.3f;
+
+    /// <summary>
+    /// A button whose label keeps clear of its sides by a share of its height, at the largest size
+    /// up to <paramref name="fontSize"/> at which a one-line label of capitals fits between them.
+    /// </summary>
+    public static UiButton PaddedButton(UiRect parent, string name, string text, UiColor color, float x, float y, float width, float height, Action onClick, float fontSize = 40f)
+    {
+        float padding = height * SidePadding;
+        float fits = (width - 2f * padding) / MathF.Max(1, text.Length) / CapitalWidth;
+        var button = Button(parent, name, text, color, x, y, width, height, onClick, MathF.Min(fontSize, fits));
+        UiBuilder.LabelOf(button)?.Rect.Stretch(padding, 4f, padding, 4f);
+        return button;
+    }
+
     /// <summary>A rounded glass card with a soft border and shadow.</summary>
     public static UiPanel CardPanel(UiRect parent, string name, float x, float y, float width, float height)
     {

@@ -17,7 +17,8 @@ public sealed class LoadingScreenScene : ISceneBuilder
         mission.Color = HudStyle.Gold;
         var tip = StartupStyle.Caption(back, "Tip", "", 120f, 34f);
         var bar = StartupStyle.BottomBar(back, "LoadingBar");
-        StartupStyle.Caption(back, "Loading text", "LOADING MISSION", 290f, 34f);
+        // Under the bar: the checklist's two rows fill the space above it.
+        StartupStyle.Caption(back, "Loading text", "LOADING MISSION", 410f, 34f);
         back.Object.AddComponent<LoadingMissionInfo>(i => { i.missionLabel = mission; i.tipLabel = tip; });
         var loading = back.Object.AddComponent<LoadingScene>(l => l.LoadingBar = bar);
         LoadingChecklistBuilder.Build(back, loading.timetoWait * 0.9f);
