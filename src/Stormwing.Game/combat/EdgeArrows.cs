@@ -1,3 +1,5 @@
+using Stormwing.Engine.UI;
+
 namespace Stormwing.Game.Combat;
 
 /// <summary>
@@ -33,6 +35,7 @@ internal sealed class EdgeArrows
     private Ordered[] _ordered;
     private Block[] _blocks;
     private int[] _scratch;
+    private UiBounds[] _pictures, _labels;
 
     public EdgeArrows(int capacity)
     {
@@ -40,6 +43,8 @@ internal sealed class EdgeArrows
         _ordered = new Ordered[capacity];
         _blocks = new Block[capacity];
         _scratch = new int[capacity];
+        _pictures = new UiBounds[capacity];
+        _labels = new UiBounds[capacity];
     }
 
     public int Count { get; private set; }
@@ -96,25 +101,36 @@ internal sealed class EdgeArrows
 
     private float Start(int block) => _blocks[block].Sum / _blocks[block].Count;
 
-    /// <summary>Turns on, a little at a time, any arrow still crowding one placed before it (round a corner of the screen).</summary>
+    /// <summary>
+    /// Turns on, a little at a time, any arrow still crowding one placed just before it (round a
+    /// corner of the screen). Along the edge only the nearest neighbours can touch, and an arrow
+    /// already placed keeps its outline, so each nudge measures one outline.
+    /// </summary>
     private void Untangle(TargetIndicatorOverlay overlay, int n)
     {
         const float Nudge = 0.005f;
         const int MostNudges = 120;
+        ref var first = ref _arrows[_ordered[0].Arrow];
+        overlay.Footprint(first.Widget, first.Pointing, first.Placed, out _pictures[0], out _labels[0]);
         for (int k = 1; k < n; k++)
         {
             ref var arrow = ref _arrows[_ordered[k].Arrow];
-            for (int nudges = 0; nudges < MostNudges && CrowdsEarlier(overlay, k, arrow); nudges++) arrow.Placed += Nudge;
+            for (int nudges = 0; ; nudges++)
+            {
+                overlay.Footprint(arrow.Widget, arrow.Pointing, arrow.Placed, out _pictures[k], out _labels[k]);
+                if (nudges == MostNudges || !CrowdsEarlier(overlay, k)) break;
+                arrow.Placed += Nudge;
+            }
         }
     }
 
-    private bool CrowdsEarlier(TargetIndicatorOverlay overlay, int k, in Arrow arrow)
+    private const int NeighboursChecked = 3;
+
+    private bool CrowdsEarlier(TargetIndicatorOverlay overlay, int k)
     {
-        for (int e = 0; e < k; e++)
-        {
-            ref var earlier = ref _arrows[_ordered[e].Arrow];
-            if (overlay.Crowd(earlier.Widget, earlier.Pointing, earlier.Placed, arrow.Widget, arrow.Pointing, arrow.Placed)) return true;
-        }
+        for (int e = Math.Max(0, k - NeighboursChecked); e < k; e++)
+            if (overlay.Touch(_pictures[e], _pictures[k]) || overlay.Touch(_pictures[e], _labels[k]) ||
+                overlay.Touch(_labels[e], _pictures[k]) || overlay.Touch(_labels[e], _labels[k])) return true;
         return false;
     }
 
@@ -156,5 +172,7 @@ internal sealed class EdgeArrows
         _ordered = new Ordered[size];
         _blocks = new Block[size];
         _scratch = new int[size];
+        _pictures = new UiBounds[size];
+        _labels = new UiBounds[size];
     }
 }

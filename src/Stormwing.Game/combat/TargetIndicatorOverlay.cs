@@ -174,17 +174,10 @@ public class TargetIndicatorOverlay : Behaviour
     }
 
     /// <summary>
-    /// Whether two placed arrows come closer than the gap: either one's picture or label on the
-    /// other's. Around a corner the spacing worked out along the edge can fall short; this has the last word.
+    /// Where a placed arrow's picture and label sit on screen. Around a corner the spacing worked
+    /// out along the edge can fall short; comparing outlines has the last word.
     /// </summary>
-    internal bool Crowd(Indicator2 a, float pointingA, float placedA, Indicator2 b, float pointingB, float placedB)
-    {
-        Footprint(a, pointingA, placedA, out var pictureA, out var labelA);
-        Footprint(b, pointingB, placedB, out var pictureB, out var labelB);
-        return Touch(pictureA, pictureB) || Touch(pictureA, labelB) || Touch(labelA, pictureB) || Touch(labelA, labelB);
-    }
-
-    private void Footprint(Indicator2 widget, float pointing, float placed, out UiBounds picture, out UiBounds label)
+    internal void Footprint(Indicator2 widget, float pointing, float placed, out UiBounds picture, out UiBounds label)
     {
         var at = EdgePoint(placed);
         var d = new Vector2(MathF.Cos(pointing), MathF.Sin(pointing));
@@ -196,7 +189,8 @@ public class TargetIndicatorOverlay : Behaviour
         label = new UiBounds(middle.X - size.X * 0.5f, middle.Y - size.Y * 0.5f, size.X, size.Y);
     }
 
-    private bool Touch(UiBounds a, UiBounds b)
+    /// <summary>Whether two outlines come closer than the gap.</summary>
+    internal bool Touch(UiBounds a, UiBounds b)
     {
         float gap = LabelGap * _screenScale * 0.5f;
         return a.X - gap < b.Right && b.X - gap < a.Right && a.Y - gap < b.Bottom && b.Y - gap < a.Bottom;
