@@ -30,6 +30,9 @@ public static class MissionRenderBench
             Console.WriteLine("mission render: skipped, no display to open a window on");
             return;
         }
+        // As the game does at launch, long before a mission: its code compiled and its sounds made.
+        Stormwing.Bench.MissionFrameBench.WarmCode();
+        Stormwing.Engine.Audio.ClipLibrary.LoadAll();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.InitWindow(1280, 720, "Stormwing mission render benchmark");
         Raylib_cs.Raylib.SetTargetFPS(0);
