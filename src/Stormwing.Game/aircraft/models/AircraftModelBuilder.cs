@@ -37,10 +37,27 @@ public static class AircraftModelBuilder
         lock (Cache)
         {
             if (Cache.TryGetValue((kind, recipe), out var set)) return set;
-            set = kind == AircraftKind.Jet ? JetModel.Build(name, recipe) : HelicopterModel.Build(name, recipe);
+            set = Build(kind, recipe, name, MeshDetail.Full);
+            float radius = set.Hull.BoundsRadius;
+            WithLods(set, Build(kind, recipe, name, MeshDetail.Coarse(radius)), Build(kind, recipe, name, MeshDetail.Far(radius)));
             Cache[(kind, recipe)] = set;
             return set;
         }
+    }
+
+    private static AircraftMeshSet Build(AircraftKind kind, AircraftCatalogModel recipe, string name, MeshDetail detail) =>
+        kind == AircraftKind.Jet ? JetModel.Build(name, recipe, detail) : HelicopterModel.Build(name, recipe, detail);
+
+    /// <summary>Hands each outside part of the full set its coarser builds; the cockpit's inside stays as it is.</summary>
+    private static void WithLods(AircraftMeshSet full, AircraftMeshSet coarse, AircraftMeshSet far)
+    {
+        full.Hull.WithLods(coarse.Hull, far.Hull);
+        full.Rotor?.WithLods(coarse.Rotor, far.Rotor);
+        full.RotorDisc?.WithLods(coarse.RotorDisc, far.RotorDisc);
+        full.TailRotor?.WithLods(coarse.TailRotor, far.TailRotor);
+        full.Wheel?.WithLods(coarse.Wheel, far.Wheel);
+        full.Afterburner?.WithLods(coarse.Afterburner, far.Afterburner);
+        full.Lights?.WithLods(coarse.Lights, far.Lights);
     }
 
     /// <summary>A darker, red-trimmed copy of a recipe for enemy aircraft.</summary>
