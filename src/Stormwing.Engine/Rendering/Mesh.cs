@@ -53,16 +53,18 @@ public sealed class Mesh
     /// Gives this mesh its stand-ins: <paramref name="coarse"/> below <see cref="MeshLod.CoarseBelowPixels"/>
     /// across, <paramref name="far"/> below <see cref="MeshLod.FarBelowPixels"/>. A stand-in that
     /// saves little over the level before it is left out; one left empty (all its parts too small)
-    /// hides the mesh from its distance on.
+    /// hides the mesh from its distance on. A part of a larger model passes the model's
+    /// <paramref name="modelRadius"/>, so that it steps down with the whole.
     /// </summary>
-    public Mesh WithLods(Mesh? coarse, Mesh? far)
+    public Mesh WithLods(Mesh? coarse, Mesh? far, float? modelRadius = null)
     {
+        float radius = modelRadius ?? BoundsRadius;
         var lods = new List<MeshLod>(2);
         int triangles = TriangleCount;
         foreach (var (stand, pixels) in new[] { (coarse, MeshLod.CoarseBelowPixels), (far, MeshLod.FarBelowPixels) })
         {
             if (stand == null || stand.TriangleCount > triangles * 0.85f) continue;
-            float from = MeshLod.DistanceAtPixels(BoundsRadius, pixels);
+            float from = MeshLod.DistanceAtPixels(radius, pixels);
             if (stand.TriangleCount == 0)
             {
                 lods.Add(new MeshLod(null, from));
