@@ -43,6 +43,40 @@ public sealed class Mesh
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// Coarser stand-ins for this mesh in order of distance, measured at the reference view
+    /// (<see cref="MeshLod.ReferenceViewHeight"/>); shared by every renderer drawing it.
+    /// </summary>
+    public MeshLod[] Lods { get; private set; } = Array.Empty<MeshLod>();
+
+    /// <summary>
+    /// Gives this mesh its stand-ins: <paramref name="coarse"/> below <see cref="MeshLod.CoarseBelowPixels"/>
+    /// across, <paramref name="far"/> below <see cref="MeshLod.FarBelowPixels"/>. A stand-in that
+    /// saves little over the level before it is left out; one left empty (all its parts too small)
+    /// hides the mesh from its distance on. A part of a larger model passes the model's
+    /// <paramref name="modelRadius"/>, so that it steps down with the whole.
+    /// </summary>
+    public Mesh WithLods(Mesh? coarse, Mesh? far, float? modelRadius = null)
+    {
+        float radius = modelRadius ?? BoundsRadius;
+        var lods = new List<MeshLod>(2);
+        int triangles = TriangleCount;
+        foreach (var (stand, pixels) in new[] { (coarse, MeshLod.CoarseBelowPixels), (far, MeshLod.FarBelowPixels) })
+        {
+            if (stand == null || stand.TriangleCount > triangles * 0.85f) continue;
+            float from = MeshLod.DistanceAtPixels(radius, pixels);
+            if (stand.TriangleCount == 0)
+            {
+                lods.Add(new MeshLod(null, from));
+                break;
+            }
+            lods.Add(new MeshLod(stand, from));
+            triangles = stand.TriangleCount;
+        }
+        Lods = lods.ToArray();
+        return this;
+    }
+
     /// <summary>Meshes rewritten every frame (the sea) ask the renderer for a streaming buffer.</summary>
     public bool Dynamic { get; init; }
 

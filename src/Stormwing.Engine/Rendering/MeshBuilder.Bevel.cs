@@ -13,7 +13,8 @@ public sealed partial class MeshBuilder
         var q = rotation ?? Quaternion.Identity;
         var h = size * 0.5f;
         float b = Math.Clamp(bevel, 0f, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) / 3f);
-        if (b <= 0f) return Box(center, size, color, rotation);
+        // A bevel too small to see at this detail is not worth its extra faces.
+        if (b <= 0f || Detail.Skips(b * 8f)) return Box(center, size, color, rotation);
         // The point of corner (sx, sy, sz) on the face across axis a: full extent along a, inset along the others.
         Vector3 P(int sx, int sy, int sz, int a) => center + Vector3.Transform(new Vector3(
             sx * (a == 0 ? h.X : h.X - b), sy * (a == 1 ? h.Y : h.Y - b), sz * (a == 2 ? h.Z : h.Z - b)), q);

@@ -7,6 +7,7 @@ public sealed partial class MeshBuilder
     /// <summary>An axis-aligned box (turned by <paramref name="rotation"/> about its centre).</summary>
     public MeshBuilder Box(Vector3 center, Vector3 size, Rgba color, Quaternion? rotation = null)
     {
+        if (Detail.Skips(MaxExtent(size))) return this;
         var q = rotation ?? Quaternion.Identity;
         var h = size * 0.5f;
         Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
@@ -31,6 +32,7 @@ public sealed partial class MeshBuilder
     /// </summary>
     public MeshBuilder Wedge(Vector3 center, Vector3 size, Rgba color, Quaternion? rotation = null)
     {
+        if (Detail.Skips(MaxExtent(size))) return this;
         var q = rotation ?? Quaternion.Identity;
         var h = size * 0.5f;
         Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x, y, z), q);
@@ -54,10 +56,10 @@ public sealed partial class MeshBuilder
     /// <summary>A tapered cylinder from <paramref name="start"/> to <paramref name="end"/>; smooth sides, flat caps.</summary>
     public MeshBuilder Tube(Vector3 start, Vector3 end, float startRadius, float endRadius, Rgba color, int segments = 12, bool caps = true)
     {
-        segments = Math.Max(3, segments);
         var axisVector = end - start;
         float length = axisVector.Length();
-        if (length < 1e-6f) return this;
+        if (length < 1e-6f || Detail.Skips(MathF.Max(length, 2f * MathF.Max(startRadius, endRadius)))) return this;
+        segments = Detail.Scale(Math.Max(3, segments), 6);
         var axis = axisVector / length;
         var (u, v) = Basis(axis);
         float slope = (startRadius - endRadius) / length;
@@ -90,9 +92,10 @@ public sealed partial class MeshBuilder
     /// <summary>A sphere, or an ellipsoid when <paramref name="scale"/> stretches it.</summary>
     public MeshBuilder Sphere(Vector3 center, float radius, Rgba color, int segments = 12, int rings = 8, Vector3? scale = null)
     {
-        segments = Math.Max(3, segments);
-        rings = Math.Max(2, rings);
         var s = (scale ?? Vector3.One) * radius;
+        if (Detail.Skips(2f * MaxExtent(Vector3.Abs(s)))) return this;
+        segments = Detail.Scale(Math.Max(3, segments), 8);
+        rings = Detail.Scale(Math.Max(2, rings), 5);
         int first = _positions.Count;
         for (int r = 0; r <= rings; r++)
         {
@@ -129,7 +132,8 @@ public sealed partial class MeshBuilder
     /// </summary>
     public MeshBuilder Ring(Vector3 center, Vector3 normal, float innerRadius, float outerRadius, Rgba color, int segments = 24)
     {
-        segments = Math.Max(3, segments);
+        if (Detail.Skips(2f * outerRadius)) return this;
+        segments = Detail.Scale(Math.Max(3, segments), 8);
         normal = Vector3.Normalize(normal);
         var (u, v) = Basis(normal);
         int first = _positions.Count;
@@ -165,6 +169,8 @@ public sealed partial class MeshBuilder
             AddFacingTriangle(c, a, b, center, Local(a), Local(b), normal);
         }
     }
+
+    private static float MaxExtent(Vector3 size) => MathF.Max(size.X, MathF.Max(size.Y, size.Z));
 
     /// <summary>A vertex position back in the part's own space (before placement), for winding checks.</summary>
     private Vector3 Local(int index) =>

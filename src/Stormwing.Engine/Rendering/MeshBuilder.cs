@@ -19,6 +19,30 @@ public sealed partial class MeshBuilder
     private Matrix4x4 _inversePlacement = Matrix4x4.Identity;
     private bool _mirrored;
 
+    public MeshBuilder() : this(MeshDetail.Full) { }
+
+    public MeshBuilder(MeshDetail detail) => Detail = detail;
+
+    /// <summary>How finely round parts are built and which small parts are left out.</summary>
+    public MeshDetail Detail { get; }
+
+    /// <summary>
+    /// Builds a mesh from <paramref name="recipe"/> in full and again coarser for small views,
+    /// sharing the stand-ins through the full mesh's <see cref="Mesh.Lods"/>.
+    /// </summary>
+    public static Mesh BuildWithLods(string name, Action<MeshBuilder> recipe)
+    {
+        var full = new MeshBuilder();
+        recipe(full);
+        var mesh = full.Build(name);
+        float radius = mesh.BoundsRadius;
+        var coarse = new MeshBuilder(MeshDetail.Coarse(radius));
+        recipe(coarse);
+        var far = new MeshBuilder(MeshDetail.Far(radius));
+        recipe(far);
+        return mesh.WithLods(coarse.Build(name + " coarse"), far.Build(name + " far"));
+    }
+
     public int VertexCount => _positions.Count;
     public int TriangleCount => _indices.Count / 3;
 

@@ -40,11 +40,21 @@ public sealed class MeshRenderer : RenderComponent
         }
     }
 
-    /// <summary>The mesh to draw for a viewer this far away (null: nothing).</summary>
-    public Mesh? MeshAt(float distance)
+    /// <summary>
+    /// The mesh to draw for a viewer this far away (null: nothing): this renderer's own
+    /// <see cref="Lods"/> by plain distance, else the mesh's own stand-ins by the distance times
+    /// <paramref name="viewScale"/> (see <see cref="MeshLod.ViewScale"/>).
+    /// </summary>
+    public Mesh? MeshAt(float distance, float viewScale = 1f)
     {
         var mesh = Mesh;
-        for (int i = 0; i < _lods.Length && distance >= _lods[i].FromDistance; i++) mesh = _lods[i].Mesh;
+        var lods = _lods;
+        if (lods.Length == 0 && mesh != null)
+        {
+            lods = mesh.Lods;
+            distance *= viewScale;
+        }
+        for (int i = 0; i < lods.Length && distance >= lods[i].FromDistance; i++) mesh = lods[i].Mesh;
         return mesh;
     }
 

@@ -32,9 +32,8 @@ internal static class DataModels
     public static readonly Material CheckpointGlow = new("data-gate") { Color = new Rgba(80, 210, 255), Emission = 0.65f, Gloss = 0.4f };
     public static readonly Material UplinkGlow = new("uplink-gate") { Color = new Rgba(255, 200, 60), Emission = 0.65f, Gloss = 0.4f };
 
-    public static readonly Lazy<Mesh> Station = new(() =>
+    public static readonly Lazy<Mesh> Station = new(() => MeshBuilder.BuildWithLods("data-station", b =>
     {
-        var b = new MeshBuilder();
         b.PlaceAt(new Vector3(0f, -StationCentre, 0f), Quaternion.Identity, StationScale);
         b.Box(new Vector3(0f, 0.5f, 0f), new Vector3(14f, 1f, 14f), Concrete)
             .Box(new Vector3(-4f, 3f, -4.5f), new Vector3(5f, 4f, 4f), Hut)
@@ -55,24 +54,22 @@ internal static class DataModels
             .Cone(mouth, mouth - axis * 2.8f, 7f, DishWhite, 24)
             .Cylinder(mouth, mouth + axis * 5f, 0.18f, Girder, 6)
             .Sphere(mouth + axis * 5.2f, 0.6f, Red, 8, 6);
-        return b.ResetPlacement().Build("data-station");
-    });
+        b.ResetPlacement();
+    }));
 
-    public static readonly Lazy<Mesh> StationWreck = new(() => new MeshBuilder()
+    public static readonly Lazy<Mesh> StationWreck = new(() => MeshBuilder.BuildWithLods("data-station-wreck", b => b
         .PlaceAt(Vector3.Zero, Quaternion.Identity, StationScale)
         .Box(new Vector3(0f, 1.5f, 0f), new Vector3(14f, 1f, 14f), Concrete)
         .Cylinder(new Vector3(0f, 2f, 0f), new Vector3(2f, 6f, 5f), 0.9f, Girder, 8)
         .Cone(new Vector3(-4f, 3f, 3f), new Vector3(-4.5f, 5.5f, 3.5f), 6f, DishWhite, 18)
-        .Box(new Vector3(5f, 2.4f, -4f), new Vector3(8f, 0.3f, 4f), Panel, CoreTransform.FromEuler(8f, 30f, 12f))
-        .Build("data-station-wreck"));
+        .Box(new Vector3(5f, 2.4f, -4f), new Vector3(8f, 0.3f, 4f), Panel, CoreTransform.FromEuler(8f, 30f, 12f))));
 
-    public static readonly Lazy<Mesh> Beacon = new(() => new MeshBuilder().Sphere(Vector3.Zero, 1.3f, Lamp, 10, 6).Build("data-beacon"));
+    public static readonly Lazy<Mesh> Beacon = new(() => MeshBuilder.BuildWithLods("data-beacon", b => b.Sphere(Vector3.Zero, 1.3f, Lamp, 10, 6)));
 
     /// <summary>A bright cube turned onto its corner, with a core that shows through its edges.</summary>
-    public static readonly Lazy<Mesh> DataCube = new(() => new MeshBuilder()
+    public static readonly Lazy<Mesh> DataCube = new(() => MeshBuilder.BuildWithLods("data-object", b => b
         .Box(Vector3.Zero, new Vector3(4f), new Rgba(120, 245, 255), CoreTransform.FromEuler(45f, 0f, 35f))
-        .Sphere(Vector3.Zero, 3f, new Rgba(230, 255, 255), 12, 8)
-        .Build("data-object"));
+        .Sphere(Vector3.Zero, 3f, new Rgba(230, 255, 255), 12, 8)));
 
     /// <summary>A round gate of tube segments with four chevrons pointing in, facing +Z.</summary>
     public static Mesh Gate(Rgba color, string name)
@@ -98,9 +95,8 @@ internal static class DataModels
     public static readonly Lazy<Mesh> CheckpointGate = new(() => Gate(new Rgba(255, 255, 255), "data-gate"));
 
     /// <summary>A striped lattice tower with a relay dish and a lamp on its top mast.</summary>
-    public static readonly Lazy<Mesh> Tower = new(() =>
+    public static readonly Lazy<Mesh> Tower = new(() => MeshBuilder.BuildWithLods("relay-tower", b =>
     {
-        var b = new MeshBuilder();
         b.PlaceAt(new Vector3(0f, -TowerCentre, 0f), Quaternion.Identity);
         b.Box(new Vector3(0f, 0.4f, 0f), new Vector3(13f, 0.8f, 13f), Concrete);
         const int Bands = 8;
@@ -127,10 +123,9 @@ internal static class DataModels
             .Cylinder(new Vector3(0f, Height, 0f), new Vector3(0f, Height + 10f, 0f), 0.5f, TowerWhite, 8)
             .Cone(new Vector3(0f, Height - 5f, 3f), new Vector3(0f, Height - 5f, 0.8f), 4.2f, DishWhite, 20)
             .Cone(new Vector3(3f, Height - 12f, 0f), new Vector3(0.8f, Height - 12f, 0f), 3.4f, DishWhite, 18);
-        return b.ResetPlacement().Build("relay-tower");
-    });
+        b.ResetPlacement();
+    }));
 
-    public static readonly Lazy<Mesh> Uplink = new(() => new MeshBuilder()
-        .Cylinder(Vector3.Zero, new Vector3(0f, 900f, 0f), 2.2f, new Rgba(255, 255, 255), 10, caps: false)
-        .Build("relay-uplink"));
+    public static readonly Lazy<Mesh> Uplink = new(() => MeshBuilder.BuildWithLods("relay-uplink", b => b
+        .Cylinder(Vector3.Zero, new Vector3(0f, 900f, 0f), 2.2f, new Rgba(255, 255, 255), 10, caps: false)));
 }

@@ -17,22 +17,19 @@ public static class DestructibleTargets
 
     private static readonly Lazy<Mesh>[] Models =
     {
-        new(() => new MeshBuilder()
+        new(() => MeshBuilder.BuildWithLods("target-fuel-tank", b => b
             .Cylinder(new Vector3(-3f, 2.2f, 0f), new Vector3(3f, 2.2f, 0f), 1.8f, Steel, 16)
             .Box(new Vector3(-2f, 0.5f, 0f), new Vector3(0.5f, 1f, 2.6f), DarkOlive)
             .Box(new Vector3(2f, 0.5f, 0f), new Vector3(0.5f, 1f, 2.6f), DarkOlive)
-            .Box(new Vector3(0f, 4.05f, 0f), new Vector3(1.2f, 0.15f, 0.6f), Red)
-            .Build("target-fuel-tank")),
-        new(() => new MeshBuilder()
+            .Box(new Vector3(0f, 4.05f, 0f), new Vector3(1.2f, 0.15f, 0.6f), Red))),
+        new(() => MeshBuilder.BuildWithLods("target-radar", b => b
             .Box(new Vector3(0f, 1.2f, 0f), new Vector3(3f, 2.4f, 3f), Olive)
             .Cylinder(new Vector3(0f, 2.4f, 0f), new Vector3(0f, 4.4f, 0f), 0.25f, Steel)
-            .Cone(new Vector3(0f, 5.2f, -0.6f), new Vector3(0f, 4.6f, 0.6f), 2f, Steel, 16)
-            .Build("target-radar")),
-        new(() => new MeshBuilder()
+            .Cone(new Vector3(0f, 5.2f, -0.6f), new Vector3(0f, 4.6f, 0.6f), 2f, Steel, 16))),
+        new(() => MeshBuilder.BuildWithLods("target-bunker", b => b
             .Box(new Vector3(0f, 1.1f, 0f), new Vector3(6f, 2.2f, 4f), DarkOlive)
             .Wedge(new Vector3(0f, 2.7f, 0f), new Vector3(6f, 1f, 4f), Olive)
-            .Box(new Vector3(0f, 1f, 2.01f), new Vector3(2.4f, 0.5f, 0.05f), new Rgba(25, 25, 25))
-            .Build("target-bunker")),
+            .Box(new Vector3(0f, 1f, 2.01f), new Vector3(2.4f, 0.5f, 0.05f), new Rgba(25, 25, 25)))),
     };
 
     /// <summary>A destructible target on the ground; tagged "Enemy" so it counts as a kill and can be locked.</summary>

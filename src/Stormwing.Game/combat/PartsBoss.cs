@@ -19,33 +19,29 @@ public static class PartsBoss
         Warning = new(220, 120, 30), Stripe = new(190, 30, 26), Intake = new(30, 30, 32);
     private static readonly Material Paint = Material.Lit("parts-boss", Rgba.White, 0.35f);
 
-    private static readonly Lazy<Mesh> Body = new(() =>
+    private static readonly Lazy<Mesh> Body = new(() => MeshBuilder.BuildWithLods("parts-boss-body", b =>
     {
-        var b = new MeshBuilder()
-            .Tube(new Vector3(0f, 0f, -26f), new Vector3(0f, 0f, 18f), 2.6f, 4.2f, Hull, 16)
+        b.Tube(new Vector3(0f, 0f, -26f), new Vector3(0f, 0f, 18f), 2.6f, 4.2f, Hull, 16)
             .Cone(new Vector3(0f, 0f, 18f), new Vector3(0f, -0.6f, 30f), 4.2f, Hull, 16)
             .Sphere(new Vector3(0f, 1.4f, 25f), 2f, Glass, 12, 8, new Vector3(1f, 0.6f, 1.4f))
             .Box(new Vector3(0f, 6f, -22f), new Vector3(0.8f, 9f, 7f), DarkHull)
             .Box(new Vector3(0f, 1f, -23f), new Vector3(22f, 0.6f, 5f), DarkHull);
         ModelPartsMirror(b, new Vector3(3f, 0f, 8f), new Vector3(3f, 0f, -6f), new Vector3(36f, 0f, -8f), new Vector3(36f, 0f, -14f));
-        return b.Build("parts-boss-body");
-    });
+    }));
 
     private static void ModelPartsMirror(MeshBuilder b, Vector3 rootLead, Vector3 rootTrail, Vector3 tipLead, Vector3 tipTrail) =>
         Stormwing.Game.Aircraft.Models.ModelParts.MirroredPanel(b, rootLead, rootTrail, tipLead, tipTrail, Vector3.UnitY, 1.2f, Hull);
 
-    private static readonly Lazy<Mesh> EnginePod = new(() => new MeshBuilder()
+    private static readonly Lazy<Mesh> EnginePod = new(() => MeshBuilder.BuildWithLods("parts-boss-engine", b => b
         .Tube(new Vector3(0f, 0f, -6f), new Vector3(0f, 0f, 6f), 1.8f, 2.4f, Warning, 14)
         .Cylinder(new Vector3(0f, 0f, 6f), new Vector3(0f, 0f, 6.3f), 2f, Intake, 14)
         .Cylinder(new Vector3(0f, 0f, 1f), new Vector3(0f, 0f, 2.5f), 2.45f, Stripe, 14)
-        .Box(new Vector3(0f, 2.4f, 0f), new Vector3(0.6f, 1.6f, 6f), DarkHull)
-        .Build("parts-boss-engine"));
+        .Box(new Vector3(0f, 2.4f, 0f), new Vector3(0.6f, 1.6f, 6f), DarkHull)));
 
-    private static readonly Lazy<Mesh> RadarDome = new(() => new MeshBuilder()
+    private static readonly Lazy<Mesh> RadarDome = new(() => MeshBuilder.BuildWithLods("parts-boss-radar", b => b
         .Cylinder(new Vector3(0f, 0f, 0f), new Vector3(0f, 1.6f, 0f), 0.6f, DarkHull, 10)
         .Sphere(new Vector3(0f, 2.4f, 0f), 3.6f, Warning, 16, 8, new Vector3(1f, 0.35f, 1f))
-        .Cylinder(new Vector3(0f, 2.3f, 0f), new Vector3(0f, 2.5f, 0f), 3.7f, Stripe, 16)
-        .Build("parts-boss-radar"));
+        .Cylinder(new Vector3(0f, 2.3f, 0f), new Vector3(0f, 2.5f, 0f), 3.7f, Stripe, 16)));
 
     /// <summary>The boss circling <paramref name="centre"/> from <paramref name="position"/>; each part has <paramref name="partHitPoints"/>.</summary>
     public static SceneObject Build(GameWorld world, Vector3 position, float headingDegrees, int partHitPoints, Vector3 centre, SceneObject parent)
@@ -72,11 +68,10 @@ public static class PartsBoss
         return boss;
     }
 
-    private static readonly Lazy<Mesh> TurretModel = new(() => new MeshBuilder()
+    private static readonly Lazy<Mesh> TurretModel = new(() => MeshBuilder.BuildWithLods("parts-boss-turret", b => b
         .Sphere(Vector3.Zero, 1.5f, DarkHull, 10, 6)
         .Cylinder(new Vector3(-0.4f, 0f, 0.8f), new Vector3(-0.4f, 0f, 4.4f), 0.2f, Intake, 6)
-        .Cylinder(new Vector3(0.4f, 0f, 0.8f), new Vector3(0.4f, 0f, 4.4f), 0.2f, Intake, 6)
-        .Build("parts-boss-turret"));
+        .Cylinder(new Vector3(0.4f, 0f, 0.8f), new Vector3(0.4f, 0f, 4.4f), 0.2f, Intake, 6)));
 
     /// <summary>A gun turret; the level arms it with its launcher (<see cref="CombatRig.ArmTurret"/>).</summary>
     private static void Turret(SceneObject boss, Vector3 at)

@@ -21,10 +21,9 @@ public static class RocketSites
     /// <summary>How far the rail leans back from upright, degrees.</summary>
     private const float RailTilt = 18f;
 
-    private static readonly Lazy<Mesh> Pad = new(() =>
+    private static readonly Lazy<Mesh> Pad = new(() => MeshBuilder.BuildWithLods("rocket-site-pad", b =>
     {
-        var b = new MeshBuilder()
-            .Box(new Vector3(0f, 0.4f, 0f), new Vector3(34f, 0.8f, 30f), Concrete)
+        b.Box(new Vector3(0f, 0.4f, 0f), new Vector3(34f, 0.8f, 30f), Concrete)
             .Box(new Vector3(-11f, 2.3f, -8f), new Vector3(8f, 3.4f, 6f), Olive)
             .Wedge(new Vector3(-11f, 4.6f, -8f), new Vector3(8f, 1.2f, 6f), Olive)
             .Cylinder(new Vector3(10f, 2.6f, -10f), new Vector3(10f, 2.6f, -2f), 2.2f, Steel, 14)
@@ -35,22 +34,20 @@ public static class RocketSites
         b.Box(new Vector3(-2.4f, 13f, -1.6f), new Vector3(0.8f, 26f, 1f), Girder)
             .Box(new Vector3(2.4f, 13f, -1.6f), new Vector3(0.8f, 26f, 1f), Girder);
         for (int i = 0; i < 6; i++) b.Box(new Vector3(0f, 2f + i * 4.6f, -2.2f), new Vector3(5.6f, 0.5f, 0.5f), Girder);
-        return b.ResetPlacement().Build("rocket-site-pad");
-    });
+        b.ResetPlacement();
+    }));
 
-    private static readonly Lazy<Mesh> RocketModel = new(() =>
+    private static readonly Lazy<Mesh> RocketModel = new(() => MeshBuilder.BuildWithLods("rocket-site-rocket", b =>
     {
-        var b = new MeshBuilder()
-            .Cylinder(new Vector3(0f, 0f, 0f), new Vector3(0f, 19f, 0f), 1.9f, White, 16)
+        b.Cylinder(new Vector3(0f, 0f, 0f), new Vector3(0f, 19f, 0f), 1.9f, White, 16)
             .Cylinder(new Vector3(0f, 6f, 0f), new Vector3(0f, 8.5f, 0f), 1.95f, Red, 16)
             .Cylinder(new Vector3(0f, 14f, 0f), new Vector3(0f, 15f, 0f), 1.95f, Red, 16)
             .Cone(new Vector3(0f, 19f, 0f), new Vector3(0f, 25f, 0f), 1.9f, Red, 16);
         for (int i = 0; i < 2; i++)
             b.Box(new Vector3(0f, 1.8f, 0f), new Vector3(0.35f, 3.6f, 7.4f), Red, CoreTransform.FromEuler(0f, 45f + i * 90f, 0f));
-        return b.Build("rocket-site-rocket");
-    });
+    }));
 
-    private static readonly Lazy<Mesh> BeaconModel = new(() => new MeshBuilder().Sphere(Vector3.Zero, 0.8f, Lamp, 10, 6).Build("rocket-site-beacon"));
+    private static readonly Lazy<Mesh> BeaconModel = new(() => MeshBuilder.BuildWithLods("rocket-site-beacon", b => b.Sphere(Vector3.Zero, 0.8f, Lamp, 10, 6)));
 
     /// <summary>A rocket site on the ground at <paramref name="groundPosition"/>, counting down <paramref name="countdown"/> seconds.</summary>
     public static SceneObject Build(GameWorld world, Vector3 groundPosition, float headingDegrees, int hitPoints, int countdown,

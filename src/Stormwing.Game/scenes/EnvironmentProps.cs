@@ -76,50 +76,40 @@ internal static class EnvironmentProps
         return obj;
     }
 
-    private static Mesh BuildRunway()
+    private static Mesh BuildRunway() => MeshBuilder.BuildWithLods("runway", b =>
     {
-        var b = new MeshBuilder();
         var half = EnvironmentGround.RunwayHalfSize;
         b.Box(Vector3.Zero, new Vector3(half.X * 2f, 1f, half.Y * 2f), new Rgba(62, 64, 68));
         for (float z = -half.Y + 30f; z < half.Y - 20f; z += 40f)
             b.Box(new Vector3(0f, 0.55f, z), new Vector3(1.6f, 0.1f, 18f), new Rgba(236, 236, 230));
         b.Box(new Vector3(-half.X + 2f, 0.55f, 0f), new Vector3(1f, 0.1f, half.Y * 2f - 10f), new Rgba(230, 200, 60));
         b.Box(new Vector3(half.X - 2f, 0.55f, 0f), new Vector3(1f, 0.1f, half.Y * 2f - 10f), new Rgba(230, 200, 60));
-        return b.Build("runway");
-    }
+    });
 
-    private static Mesh BuildTower()
+    private static Mesh BuildTower() => MeshBuilder.BuildWithLods("tower", b =>
     {
-        var b = new MeshBuilder();
         b.Cylinder(Vector3.Zero, new Vector3(0f, 28f, 0f), 3f, new Rgba(200, 200, 196), 10);
         b.Cylinder(new Vector3(0f, 28f, 0f), new Vector3(0f, 34f, 0f), 5f, new Rgba(60, 110, 150), 10);
         b.Cone(new Vector3(0f, 34f, 0f), new Vector3(0f, 37f, 0f), 5.5f, new Rgba(180, 60, 50), 10);
-        return b.Build("tower");
-    }
+    });
 
-    private static Mesh BuildHangar()
+    private static Mesh BuildHangar() => MeshBuilder.BuildWithLods("hangar", b =>
     {
-        var b = new MeshBuilder();
         b.Box(new Vector3(0f, 6f, 0f), new Vector3(40f, 12f, 50f), new Rgba(150, 156, 150));
         b.Cylinder(new Vector3(0f, 12f, -25f), new Vector3(0f, 12f, 25f), 20f, new Rgba(120, 128, 124), 16);
         b.Box(new Vector3(0f, 5f, 25.2f), new Vector3(28f, 10f, 0.5f), new Rgba(70, 74, 80));
-        return b.Build("hangar");
-    }
+    });
 
-    private static Mesh Tree(string name, Rgba leaves, Rgba trunk)
+    private static Mesh Tree(string name, Rgba leaves, Rgba trunk) => MeshBuilder.BuildWithLods(name, b =>
     {
-        var b = new MeshBuilder();
         b.Cylinder(Vector3.Zero, new Vector3(0f, 6f, 0f), 0.6f, trunk, 6);
         b.Cone(new Vector3(0f, 4f, 0f), new Vector3(0f, 16f, 0f), 4.5f, leaves, 8);
         b.Cone(new Vector3(0f, 9f, 0f), new Vector3(0f, 19f, 0f), 3.2f, leaves.Scaled(1.1f), 8);
-        return b.Build(name);
-    }
+    });
 
-    private static Mesh BuildRock()
+    private static Mesh BuildRock() => MeshBuilder.BuildWithLods("rock", b =>
     {
-        var b = new MeshBuilder();
         b.Sphere(new Vector3(0f, 8f, 0f), 10f, new Rgba(112, 106, 98), 7, 5, new Vector3(1f, 1.3f, 0.9f));
         b.Sphere(new Vector3(5f, 4f, 3f), 6f, new Rgba(126, 118, 108), 6, 4);
-        return b.Build("rock");
-    }
+    });
 }

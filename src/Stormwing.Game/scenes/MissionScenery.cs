@@ -96,19 +96,16 @@ internal static class MissionScenery
         }
     }
 
-    private static Mesh BuildTower()
+    private static Mesh BuildTower() => MeshBuilder.BuildWithLods("city tower", b =>
     {
-        var b = new MeshBuilder();
         b.Box(new Vector3(0f, 50f, 0f), new Vector3(40f, 100f, 40f), new Rgba(150, 156, 166));
         b.Box(new Vector3(0f, 100.6f, 0f), new Vector3(42f, 1.2f, 42f), new Rgba(90, 94, 102));
         b.Box(new Vector3(8f, 102f, -6f), new Vector3(10f, 3f, 8f), new Rgba(110, 114, 120));
-        return b.Build("city tower");
-    }
+    });
 
     /// <summary>Rows of lit windows just proud of each face.</summary>
-    private static Mesh BuildWindows()
+    private static Mesh BuildWindows() => MeshBuilder.BuildWithLods("city windows", b =>
     {
-        var b = new MeshBuilder();
         var lit = new Rgba(255, 230, 170);
         for (int row = 0; row < 9; row++)
         {
@@ -118,22 +115,18 @@ internal static class MissionScenery
             b.Box(new Vector3(20.2f, y, 0f), new Vector3(0.3f, 3.2f, 34f), lit);
             b.Box(new Vector3(-20.2f, y, 0f), new Vector3(0.3f, 3.2f, 34f), lit);
         }
-        return b.Build("city windows");
-    }
+    });
 
-    private static Mesh BuildPeak()
+    private static Mesh BuildPeak() => MeshBuilder.BuildWithLods("mountain peak", b =>
     {
-        var b = new MeshBuilder();
         b.Cone(Vector3.Zero, new Vector3(0f, 1100f, 0f), 900f, new Rgba(104, 98, 92), segments: 9);
         b.Cone(new Vector3(0f, 800f, 0f), new Vector3(0f, 1106f, 0f), 250f, new Rgba(240, 244, 250), segments: 9);
         b.Cone(new Vector3(420f, 0f, 160f), new Vector3(380f, 700f, 140f), 520f, new Rgba(92, 90, 86), segments: 8);
-        return b.Build("mountain peak");
-    }
+    });
 
     /// <summary>A heap of puffs, flat underneath, round on top.</summary>
-    private static Mesh BuildCloud()
+    private static Mesh BuildCloud() => MeshBuilder.BuildWithLods("cloud bank", b =>
     {
-        var b = new MeshBuilder();
         var white = Rgba.White;
         var shade = new Rgba(226, 232, 242);
         b.Sphere(Vector3.Zero, 60f, shade, 12, 7, new Vector3(1.7f, 0.5f, 1.1f));
@@ -141,6 +134,5 @@ internal static class MissionScenery
         b.Sphere(new Vector3(60f, 12f, 18f), 44f, white, 12, 7, new Vector3(1f, 0.75f, 1f));
         b.Sphere(new Vector3(-62f, 10f, -12f), 40f, white, 12, 7, new Vector3(1f, 0.7f, 1f));
         b.Sphere(new Vector3(20f, 40f, -20f), 34f, white, 10, 6);
-        return b.Build("cloud bank");
-    }
+    });
 }

@@ -58,7 +58,8 @@ internal sealed class MeshPass
     private int _opaqueCount, _transparentCount;
 
     /// <summary>Finds what the camera sees; then <see cref="DrawOpaque"/> and <see cref="DrawTransparent"/>.</summary>
-    public void Collect(RenderRegistry registry, Camera camera, in ViewFrustum frustum, Vector3 eye)
+    /// <param name="viewScale">How much smaller this view shows things than the reference view (<see cref="MeshLod.ViewScale"/>).</param>
+    public void Collect(RenderRegistry registry, Camera camera, in ViewFrustum frustum, Vector3 eye, float viewScale = 1f)
     {
         _opaqueCount = 0;
         _transparentCount = 0;
@@ -75,7 +76,8 @@ internal sealed class MeshPass
             float distance = Vector3.Distance(center, eye);
             float growth = r.GrowthAt(distance, radius);
             if (r.Cull && (!frustum.Intersects(center, radius * growth) || radius * growth < distance * TinyFraction)) continue;
-            var mesh = r.MeshAt(distance);
+            // Something drawn larger than life steps down as if it were that much nearer.
+            var mesh = r.MeshAt(distance / growth, viewScale);
             if (mesh == null) continue;
             if (material.Blend == EngineBlend.Opaque)
             {

@@ -110,7 +110,7 @@ public sealed class SceneRenderer : IDisposable
         _litTextured!.SetFrame(light);
         _litTexturedInstanced!.SetFrame(light);
         var frustum = ViewFrustum.FromViewProjection(view * projection);
-        _meshPass!.Collect(registry, camera, frustum, eye);
+        _meshPass!.Collect(registry, camera, frustum, eye, MeshLod.ViewScale(camera.FieldOfView, vh));
         _meshPass.DrawOpaque();
         _meshPass.DrawBatches(registry, camera, transparent: false);
         if (camera.Clear == CameraClear.Sky) _sky!.Draw(camera, env, light, aspect, time);

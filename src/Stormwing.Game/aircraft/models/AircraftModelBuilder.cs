@@ -37,10 +37,31 @@ public static class AircraftModelBuilder
         lock (Cache)
         {
             if (Cache.TryGetValue((kind, recipe), out var set)) return set;
-            set = kind == AircraftKind.Jet ? JetModel.Build(name, recipe) : HelicopterModel.Build(name, recipe);
+            set = Build(kind, recipe, name, MeshDetail.Full);
+            float radius = set.Hull.BoundsRadius;
+            WithLods(set, Build(kind, recipe, name, MeshDetail.Coarse(radius)), Build(kind, recipe, name, MeshDetail.Far(radius)));
             Cache[(kind, recipe)] = set;
             return set;
         }
+    }
+
+    private static AircraftMeshSet Build(AircraftKind kind, AircraftCatalogModel recipe, string name, MeshDetail detail) =>
+        kind == AircraftKind.Jet ? JetModel.Build(name, recipe, detail) : HelicopterModel.Build(name, recipe, detail);
+
+    /// <summary>
+    /// Hands each outside part of the full set its coarser builds, switching with the hull as the
+    /// coarse builds left out what is small beside the hull; the cockpit's inside stays as it is.
+    /// </summary>
+    private static void WithLods(AircraftMeshSet full, AircraftMeshSet coarse, AircraftMeshSet far)
+    {
+        float radius = full.Hull.BoundsRadius;
+        full.Hull.WithLods(coarse.Hull, far.Hull);
+        full.Rotor?.WithLods(coarse.Rotor, far.Rotor, radius);
+        full.RotorDisc?.WithLods(coarse.RotorDisc, far.RotorDisc, radius);
+        full.TailRotor?.WithLods(coarse.TailRotor, far.TailRotor, radius);
+        full.Wheel?.WithLods(coarse.Wheel, far.Wheel, radius);
+        full.Afterburner?.WithLods(coarse.Afterburner, far.Afterburner, radius);
+        full.Lights?.WithLods(coarse.Lights, far.Lights, radius);
     }
 
     /// <summary>A darker, red-trimmed copy of a recipe for enemy aircraft.</summary>

@@ -10,10 +10,10 @@ internal static class HelicopterModel
     private static readonly Rgba BladeTip = new(226, 190, 60);
     private static readonly Rgba Rubber = new(28, 28, 30);
 
-    public static AircraftMeshSet Build(string name, AircraftCatalogModel m)
+    public static AircraftMeshSet Build(string name, AircraftCatalogModel m, MeshDetail detail)
     {
         float L = m.Length, W = m.BodyWidth, H = W * 1.2f;
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(detail);
 
         // Cabin pod and canopy.
         b.Sphere(new Vector3(0f, 0f, 0.1f * L), 1f, m.BodyColor, 20, 12, new Vector3(W * 0.5f, H * 0.5f, 0.24f * L));
@@ -112,17 +112,17 @@ internal static class HelicopterModel
             ModelMarkings.Bar(b, glass + new Vector3(s * W * 0.36f, H * 0.3f, 0f), glass + new Vector3(s * W * 0.42f, -H * 0.1f, 0.04f * L), 0.035f, m.DetailColor);
         float lightX = m.StubWings ? W * 0.45f + 1.7f : W * 0.5f, lightY = m.StubWings ? -0.08f * H - 0.15f : 0f;
         var lights = ModelMarkings.Lights(name, new Vector3(-lightX, lightY, 0.08f * L), new Vector3(lightX, lightY, 0.08f * L),
-            new Vector3(0f, finTop + 0.1f, -0.62f * L), new Vector3(0f, 0.68f * H, -0.12f * L));
+            new Vector3(0f, finTop + 0.1f, -0.62f * L), new Vector3(0f, 0.68f * H, -0.12f * L), detail);
         var hull = b.Build(name + " hull");
 
         return new AircraftMeshSet
         {
             Hull = hull,
             Lights = lights,
-            Rotor = RotorMesh(name, m),
-            RotorDisc = DiscMesh(name, m.RotorRadius),
-            TailRotor = TailRotorMesh(name, m, tailRadius),
-            Wheel = m.Wheels ? WheelMesh(name) : null,
+            Rotor = RotorMesh(name, m, detail),
+            RotorDisc = DiscMesh(name, m.RotorRadius, detail),
+            TailRotor = TailRotorMesh(name, m, tailRadius, detail),
+            Wheel = m.Wheels ? WheelMesh(name, detail) : null,
             Handle = CockpitHandle.Mesh(name, m.DetailColor),
             Panel = CockpitPanel.Mesh(name),
             RotorHub = new Vector3(0f, mastTop, 0f),
@@ -141,9 +141,9 @@ internal static class HelicopterModel
 
     private static ReadOnlySpan<float> Sides => new[] { -1f, 1f };
 
-    private static Mesh RotorMesh(string name, AircraftCatalogModel m)
+    private static Mesh RotorMesh(string name, AircraftCatalogModel m, MeshDetail detail)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(detail);
         b.Cylinder(new Vector3(0f, -0.12f, 0f), new Vector3(0f, 0.18f, 0f), 0.3f, m.DetailColor, 12);
         b.Sphere(new Vector3(0f, 0.2f, 0f), 0.18f, m.AccentColor, 10, 6);
         float r = m.RotorRadius;
@@ -158,16 +158,16 @@ internal static class HelicopterModel
     }
 
     /// <summary>The faint blur a fast rotor leaves, drawn see-through.</summary>
-    private static Mesh DiscMesh(string name, float radius)
+    private static Mesh DiscMesh(string name, float radius, MeshDetail detail)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(detail);
         b.Cylinder(new Vector3(0f, -0.01f, 0f), new Vector3(0f, 0.01f, 0f), radius, new Rgba(70, 72, 76, 30), 32);
         return b.Build(name + " rotor disc");
     }
 
-    private static Mesh TailRotorMesh(string name, AircraftCatalogModel m, float radius)
+    private static Mesh TailRotorMesh(string name, AircraftCatalogModel m, float radius, MeshDetail detail)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(detail);
         b.Cylinder(new Vector3(-0.08f, 0f, 0f), new Vector3(0.12f, 0f, 0f), 0.1f, m.DetailColor, 8);
         int blades = m.ShroudedTail ? 8 : 2;
         for (int i = 0; i < blades; i++)
@@ -180,9 +180,9 @@ internal static class HelicopterModel
         return b.Build(name + " tail rotor");
     }
 
-    private static Mesh WheelMesh(string name)
+    private static Mesh WheelMesh(string name, MeshDetail detail)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(detail);
         b.Cylinder(new Vector3(-0.11f, 0f, 0f), new Vector3(0.11f, 0f, 0f), 0.32f, Rubber, 14);
         b.Cylinder(new Vector3(-0.12f, 0f, 0f), new Vector3(0.12f, 0f, 0f), 0.14f, new Rgba(150, 150, 150), 10);
         return b.Build(name + " wheel");

@@ -10,11 +10,11 @@ internal static class JetModel
     private static readonly Rgba MissileWhite = new(228, 228, 222);
     private static readonly Rgba MissileNose = new(190, 40, 34);
 
-    public static AircraftMeshSet Build(string name, AircraftCatalogModel m)
+    public static AircraftMeshSet Build(string name, AircraftCatalogModel m, MeshDetail detail)
     {
         float L = m.Length, W = m.BodyWidth;
         float sweep = MathF.Tan(m.Sweep * MathF.PI / 180f);
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(detail);
 
         // Fuselage, nose, spine and canopy.
         b.Sphere(new Vector3(0f, 0f, -0.05f * L), 1f, m.BodyColor, 22, 12, new Vector3(W * 0.5f, W * 0.42f, 0.42f * L));
@@ -117,7 +117,7 @@ internal static class JetModel
         b.Cylinder(muzzle - new Vector3(0f, 0f, 0.5f), muzzle, 0.045f, m.DetailColor, 6);
         var hull = b.Build(name + " hull");
 
-        var glow = new MeshBuilder();
+        var glow = new MeshBuilder(detail);
         foreach (var n in nozzles) glow.Cone(n - new Vector3(0f, 0f, 0.03f * L), n - new Vector3(0f, 0f, 0.03f * L + 1.1f), nozzleRadius * 0.62f, new Rgba(255, 120, 40), 12);
 
         return new AircraftMeshSet
@@ -125,7 +125,7 @@ internal static class JetModel
             Hull = hull,
             Afterburner = glow.Build(name + " afterburner"),
             Lights = ModelMarkings.Lights(name, new Vector3(-tipLead.X, wingY, (tipLead.Z + tipTrail.Z) * 0.5f), new Vector3(tipLead.X, wingY, (tipLead.Z + tipTrail.Z) * 0.5f),
-                new Vector3(0f, W * 0.2f, -0.5f * L), null),
+                new Vector3(0f, W * 0.2f, -0.5f * L), null, detail),
             Afterburners = nozzles,
             Handle = CockpitHandle.Mesh(name, m.DetailColor),
             Panel = CockpitPanel.Mesh(name),

@@ -28,9 +28,9 @@ internal static class ModelMarkings
     }
 
     /// <summary>Red on the left tip, green on the right, white at the tail, and a red beacon where given; drawn self-lit.</summary>
-    public static Mesh Lights(string name, Vector3 leftTip, Vector3 rightTip, Vector3 tail, Vector3? beacon)
+    public static Mesh Lights(string name, Vector3 leftTip, Vector3 rightTip, Vector3 tail, Vector3? beacon, MeshDetail detail)
     {
-        var b = new MeshBuilder();
+        var b = new MeshBuilder(detail);
         b.Sphere(leftTip, 0.16f, PortRed, 8, 5);
         b.Sphere(rightTip, 0.16f, StarboardGreen, 8, 5);
         b.Sphere(tail, 0.13f, TailWhite, 8, 5);

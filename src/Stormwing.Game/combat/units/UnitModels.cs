@@ -21,9 +21,8 @@ internal static class UnitModels
     public static readonly Vector3 GunPivot = new(0f, 1.5f, 0f), GunMuzzle = new(0f, 3.1f, 3.3f);
     public const float TrackLength = 10.4f, TreadSpacing = 0.9f, TrackHalfWidth = 2.45f;
 
-    public static readonly Lazy<Mesh> TankHull = new(() =>
+    public static readonly Lazy<Mesh> TankHull = new(() => MeshBuilder.BuildWithLods("enemy tank hull", b =>
     {
-        var b = new MeshBuilder();
         b.Box(new Vector3(0f, 1.55f, 0f), new Vector3(4.2f, 1.3f, 9.6f), Hull);
         b.Wedge(new Vector3(0f, 1.55f, 5.3f), new Vector3(4.2f, 1.3f, 1f), Hull);
         b.Box(new Vector3(0f, 2.25f, -4.2f), new Vector3(3.6f, 0.2f, 1.2f), HullDark);           // engine deck
@@ -40,21 +39,17 @@ internal static class UnitModels
             }
             b.Box(new Vector3(s * 1.3f, 1.6f, 4.9f), new Vector3(0.4f, 0.3f, 0.3f), new Rgba(230, 220, 160)); // headlights
         }
-        return b.Build("enemy tank hull");
-    });
+    }));
 
     /// <summary>The bars along the top run of one track; they slide as the track turns.</summary>
-    public static readonly Lazy<Mesh> Tread = new(() =>
+    public static readonly Lazy<Mesh> Tread = new(() => MeshBuilder.BuildWithLods("enemy tank tread", b =>
     {
-        var b = new MeshBuilder();
         for (float z = -TrackLength * 0.5f + 0.2f; z < TrackLength * 0.5f - TreadSpacing; z += TreadSpacing)
             b.Box(new Vector3(0f, 1.7f, z), new Vector3(1.36f, 0.14f, 0.32f), new Rgba(70, 68, 64));
-        return b.Build("enemy tank tread");
-    });
+    }));
 
-    public static readonly Lazy<Mesh> TankTurret = new(() =>
+    public static readonly Lazy<Mesh> TankTurret = new(() => MeshBuilder.BuildWithLods("enemy tank turret", b =>
     {
-        var b = new MeshBuilder();
         b.Box(new Vector3(0f, 0.7f, 0.1f), new Vector3(3.4f, 1.3f, 3.8f), Hull);
         b.Wedge(new Vector3(0f, 0.7f, 2.45f), new Vector3(3.4f, 1.3f, 0.9f), Hull);
         b.Box(new Vector3(0f, 0.7f, -2.3f), new Vector3(3f, 1f, 0.8f), HullDark);                 // bustle
@@ -63,21 +58,17 @@ internal static class UnitModels
         b.Cylinder(new Vector3(0.7f, 1.35f, -0.6f), new Vector3(0.7f, 1.6f, -0.6f), 0.45f, HullDark, 10); // hatch
         b.Cylinder(new Vector3(0f, 0.75f, 2.6f), TankMuzzle - new Vector3(0f, 0f, 0.6f), 0.2f, Steel, 10);
         b.Cylinder(TankMuzzle - new Vector3(0f, 0f, 0.6f), TankMuzzle, 0.3f, HullDark, 10);           // muzzle brake
-        return b.Build("enemy tank turret");
-    });
+    }));
 
-    public static readonly Lazy<Mesh> GunBase = new(() =>
+    public static readonly Lazy<Mesh> GunBase = new(() => MeshBuilder.BuildWithLods("enemy gun base", b =>
     {
-        var b = new MeshBuilder();
         b.Cylinder(Vector3.Zero, new Vector3(0f, 0.3f, 0f), 5f, new Rgba(110, 108, 100), 20);     // concrete pad
         b.Tube(new Vector3(0f, 0.3f, 0f), new Vector3(0f, 1.4f, 0f), 4.6f, 4.2f, Sand, 20, caps: false); // sandbag ring
         b.Cylinder(new Vector3(0f, 0.3f, 0f), GunPivot, 1.3f, HullDark, 14);                        // mount
-        return b.Build("enemy gun base");
-    });
+    }));
 
-    public static readonly Lazy<Mesh> GunHead = new(() =>
+    public static readonly Lazy<Mesh> GunHead = new(() => MeshBuilder.BuildWithLods("enemy gun head", b =>
     {
-        var b = new MeshBuilder();
         b.Box(new Vector3(0f, 0.8f, 0f), new Vector3(2.6f, 1.5f, 2.6f), Hull);
         b.Box(new Vector3(0f, 1.57f, 0f), new Vector3(2f, 0.06f, 2f), Mark);
         foreach (float s in Sides)
@@ -87,12 +78,10 @@ internal static class UnitModels
             b.Cylinder(GunMuzzle + new Vector3(s * 0.6f, -0.12f, -0.2f), GunMuzzle + new Vector3(s * 0.6f, 0.02f, 0.05f), 0.2f, HullDark, 8);
         }
         b.Box(new Vector3(1.5f, 1.2f, -0.4f), new Vector3(0.3f, 0.9f, 1.2f), HullDark);            // ammunition box
-        return b.Build("enemy gun head");
-    });
+    }));
 
-    public static readonly Lazy<Mesh> Truck = new(() =>
+    public static readonly Lazy<Mesh> Truck = new(() => MeshBuilder.BuildWithLods("enemy supply truck", b =>
     {
-        var b = new MeshBuilder();
         b.Box(new Vector3(0f, 1.1f, 0f), new Vector3(2.6f, 0.4f, 8f), HullDark);                   // chassis
         b.Box(new Vector3(0f, 2.2f, 2.9f), new Vector3(2.6f, 1.9f, 2f), Hull);                     // cab
         b.Box(new Vector3(0f, 2.55f, 3.92f), new Vector3(2.2f, 0.8f, 0.06f), new Rgba(140, 170, 190)); // windscreen
@@ -101,12 +90,10 @@ internal static class UnitModels
         foreach (float s in Sides)
             foreach (float z in new[] { 2.8f, -0.8f, -2.8f })
                 b.Cylinder(new Vector3(s * 1.1f, 0.6f, z), new Vector3(s * 1.5f, 0.6f, z), 0.6f, Track, 12);
-        return b.Build("enemy supply truck");
-    });
+    }));
 
-    public static readonly Lazy<Mesh> Helipad = new(() =>
+    public static readonly Lazy<Mesh> Helipad = new(() => MeshBuilder.BuildWithLods("enemy helipad", b =>
     {
-        var b = new MeshBuilder();
         var paint = new Rgba(235, 200, 60);
         b.Cylinder(Vector3.Zero, new Vector3(0f, 0.4f, 0f), 11f, new Rgba(70, 72, 74), 28);
         b.Box(new Vector3(-2.2f, 0.43f, 0f), new Vector3(1f, 0.04f, 7f), paint);
@@ -117,8 +104,7 @@ internal static class UnitModels
             float a = MathF.Tau * i / 8f;
             b.Box(new Vector3(MathF.Sin(a) * 10.6f, 0.6f, MathF.Cos(a) * 10.6f), new Vector3(0.4f), Mark);
         }
-        return b.Build("enemy helipad");
-    });
+    }));
 
     private static ReadOnlySpan<float> Sides => new[] { -1f, 1f };
 }
