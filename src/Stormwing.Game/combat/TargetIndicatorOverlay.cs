@@ -47,6 +47,12 @@ public class TargetIndicatorOverlay : Behaviour
     private Vector2 _centre;
     // This frame's edge arrows, spread along the edge before they are placed; grown like the pools.
     private EdgeArrows _edge = new(ThreatArrowsAtStart);
+    // This frame's boxes, whose labels are written once all are known.
+    private readonly BoxLabels _boxes = new(BoxesAtStart);
+    private const int BoxesAtStart = 64;
+
+    /// <summary>From a box's middle down to its distance label's, reference units.</summary>
+    public const float BoxLabelBelow = 48f;
     private const int ThreatArrowsAtStart = 32;
 
     public TargetIndicatorOverlay() => _onState = OnTargetState;
@@ -90,15 +96,24 @@ public class TargetIndicatorOverlay : Behaviour
         var screen = _ui.ScreenSize;
         if (camera != null) See(camera, screen);
         _edge.Clear();
+        _boxes.Clear();
         for (int i = 0; i < _targets.Count; i++)
         {
             var target = _targets[i];
             if (camera == null) { Release(target); continue; }
             Place(target, screen);
         }
-        if (_edge.Count == 0) return;
-        _edge.Spread(this);
-        for (int i = 0; i < _edge.Count; i++) PlaceArrow(_edge.Widget(i), _edge.Pointing(i), _edge.Placed(i));
+        if (_edge.Count > 0)
+        {
+            _edge.Spread(this);
+            for (int i = 0; i < _edge.Count; i++)
+            {
+                PlaceArrow(_edge.Widget(i), _edge.Pointing(i), _edge.Placed(i));
+                Footprint(_edge.Widget(i), _edge.Pointing(i), _edge.Placed(i), out _, out var label);
+                _boxes.Keep(label);
+            }
+        }
+        if (_boxes.Count > 0) _boxes.Write(BoxLabelBelow, _screenScale);
     }
 
     private void See(Camera camera, Vector2 screen)
@@ -144,7 +159,9 @@ public class TargetIndicatorOverlay : Behaviour
             _edge.Add(widget, MathF.Atan2(d.Y, d.X));
         }
         widget.SetImageColor(target.TargetColor);
-        widget.SetDistanceText(target.NeedDistanceText ? target.GetDistanceFromCamera(_eye) : -1f);
+        float distance = target.NeedDistanceText ? target.GetDistanceFromCamera(_eye) : -1f;
+        if (onScreen) _boxes.Add(widget, new Vector2(p.X, p.Y), distance);
+        else widget.SetDistanceText(distance);
     }
 
     /// <summary>

@@ -121,6 +121,29 @@ public class TargetIndicatorTests
     }
 
     [Fact]
+    public void Boxes_crowded_together_keep_only_the_nearest_label_and_the_next_takes_it_when_that_target_goes()
+    {
+        using var scene = new CombatScene();
+        Build(scene);
+        var nearest = Marked(scene, new Vector3(0f, 0f, 300f));
+        var behindIt = Marked(scene, new Vector3(3f, 0f, 400f));
+        var farther = Marked(scene, new Vector3(-3f, 2f, 500f));
+        var apart = Marked(scene, new Vector3(160f, 0f, 320f));
+        scene.Step(3);
+
+        Assert.Equal("300 m", nearest.indicator!.distanceText!.Text);
+        Assert.Equal("", behindIt.indicator!.distanceText!.Text);
+        Assert.Equal("", farther.indicator!.distanceText!.Text);
+        Assert.NotEqual("", apart.indicator!.distanceText!.Text);
+        Assert.True(behindIt.indicator.Active && farther.indicator.Active, "crowded boxes still show");
+
+        nearest.Object.SetActive(false);
+        scene.Step();
+        Assert.Equal("400 m", behindIt.indicator.distanceText.Text);
+        Assert.Equal("", farther.indicator.distanceText.Text);
+    }
+
+    [Fact]
     public void An_arrow_sits_inside_the_screen_edge_pointing_at_the_target()
     {
         using var scene = new CombatScene();

@@ -98,7 +98,7 @@ internal static class ThreatHud
         image.Rect.Place(UiAnchor.TopLeft, Vector2.Zero, box ? new Vector2(64f, 64f) : new Vector2(44f, 44f), UiAnchor.Center);
         var distance = HudStyle.Label(image.Rect, "Distance", "", 24f, HudStyle.Health);
         // An arrow's label is moved to its inner side as it turns; "1999 m" fits the width.
-        distance.Rect.Place(UiAnchor.Center, new Vector2(0f, box ? 48f : -40f), new Vector2(box ? 160f : 100f, 30f), UiAnchor.Center);
+        distance.Rect.Place(UiAnchor.Center, new Vector2(0f, box ? TargetIndicatorOverlay.BoxLabelBelow : -40f), new Vector2(box ? 160f : 100f, 30f), UiAnchor.Center);
         image.Object.SetActive(false);
         return image.Object.AddComponent<Indicator2>(i => i.indicatorType = type);
     }
