@@ -15,8 +15,6 @@ public readonly record struct MeshDetail(float Segments, float SmallestPart)
     /// <summary>For a model of this bounding radius drawn under <see cref="MeshLod.FarBelowPixels"/> across.</summary>
     public static MeshDetail Far(float modelRadius) => new(0.25f, modelRadius * 0.15f);
 
-    public bool IsFull => Segments >= 1f && SmallestPart <= 0f;
-
     /// <summary>A round part's segment count at this detail: never more than asked, never under <paramref name="minimum"/>.</summary>
     public int Scale(int segments, int minimum) =>
         Segments >= 1f ? segments : Math.Min(segments, Math.Max(minimum, (int)MathF.Round(segments * Segments)));

@@ -14,6 +14,9 @@ public readonly record struct UiBounds(float X, float Y, float Width, float Heig
     /// <summary>Left and top edges inside, right and bottom edges outside, so neighbours never share a point.</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.Y >= Y && p.X < X + Width && p.Y < Y + Height;
 
+    /// <summary>Whether the two share any area; rectangles that only meet along an edge do not.</summary>
+    public bool Overlaps(UiBounds other) => X < other.Right && other.X < Right && Y < other.Bottom && other.Y < Bottom;
+
     public UiBounds Intersect(UiBounds other)
     {
         float x = MathF.Max(X, other.X), y = MathF.Max(Y, other.Y);

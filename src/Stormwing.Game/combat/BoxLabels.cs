@@ -88,10 +88,7 @@ internal sealed class BoxLabels
     private bool TouchesKept(UiBounds label)
     {
         for (int e = 0; e < _keptCount; e++)
-        {
-            var other = _kept[e];
-            if (label.X < other.Right && other.X < label.Right && label.Y < other.Bottom && other.Y < label.Bottom) return true;
-        }
+            if (label.Overlaps(_kept[e])) return true;
         return false;
     }
 

@@ -207,11 +207,7 @@ public class TargetIndicatorOverlay : Behaviour
     }
 
     /// <summary>Whether two outlines come closer than the gap.</summary>
-    internal bool Touch(UiBounds a, UiBounds b)
-    {
-        float gap = LabelGap * _screenScale * 0.5f;
-        return a.X - gap < b.Right && b.X - gap < a.Right && a.Y - gap < b.Bottom && b.Y - gap < a.Bottom;
-    }
+    internal bool Touch(UiBounds a, UiBounds b) => a.Inflate(LabelGap * _screenScale * 0.5f).Overlaps(b);
 
     /// <summary>Reference units between an arrow and its label, and between neighbouring arrows.</summary>
     public float LabelGap = 6f;

@@ -213,8 +213,8 @@ public class TargetIndicatorTests
             Assert.True(labels[i].X >= 0f && labels[i].Y >= 0f && labels[i].Right <= screen.X && labels[i].Bottom <= screen.Y, $"label {i} off screen at {labels[i]}");
             for (int j = 0; j < labels.Length; j++)
             {
-                if (j > i) Assert.False(Overlap(labels[i], labels[j]), $"labels {i} and {j} overlap: {labels[i]} {labels[j]}");
-                if (j != i) Assert.False(Overlap(labels[i], pictures[j]), $"label {i} lies on arrow {j}: {labels[i]} {pictures[j]}");
+                if (j > i) Assert.False(labels[i].Overlaps(labels[j]), $"labels {i} and {j} overlap: {labels[i]} {labels[j]}");
+                if (j != i) Assert.False(labels[i].Overlaps(pictures[j]), $"label {i} lies on arrow {j}: {labels[i]} {pictures[j]}");
             }
         }
         var before = cluster.Select(t => t.indicator!.Rect!.ScreenPosition).ToArray();
@@ -222,6 +222,4 @@ public class TargetIndicatorTests
         for (int i = 0; i < cluster.Count; i++)
             Assert.True(Vector2.Distance(before[i], cluster[i].indicator!.Rect!.ScreenPosition) < 0.5f, $"arrow {i} moved while nothing did");
     }
-
-    private static bool Overlap(UiBounds a, UiBounds b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }
