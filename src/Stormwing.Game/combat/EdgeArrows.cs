@@ -52,6 +52,8 @@ internal sealed class EdgeArrows
     public Indicator2 Widget(int i) => _arrows[i].Widget;
     public float Pointing(int i) => _arrows[i].Pointing;
     public float Placed(int i) => _arrows[i].Placed;
+    /// <summary>Where the arrow's label ends up on screen, pixels, once spread.</summary>
+    public UiBounds Label(int i) => _labels[i];
 
     public void Clear()
     {
@@ -69,7 +71,12 @@ internal sealed class EdgeArrows
     public void Spread(TargetIndicatorOverlay overlay)
     {
         int n = Count;
-        if (n < 2) return;
+        if (n == 0) return;
+        if (n == 1)
+        {
+            Outline(overlay, 0);
+            return;
+        }
         Order(n);
         _ordered[0].Spacing = 0f;
         for (int k = 1; k < n; k++)
@@ -104,33 +111,43 @@ internal sealed class EdgeArrows
     /// <summary>
     /// Turns on, a little at a time, any arrow still crowding one placed just before it (round a
     /// corner of the screen). Along the edge only the nearest neighbours can touch, and an arrow
-    /// already placed keeps its outline, so each nudge measures one outline.
+    /// already placed keeps its outline, so each nudge measures one outline. The last outlines
+    /// measured stay, by arrow, for the overlay.
     /// </summary>
     private void Untangle(TargetIndicatorOverlay overlay, int n)
     {
         const float Nudge = 0.005f;
         const int MostNudges = 120;
-        ref var first = ref _arrows[_ordered[0].Arrow];
-        overlay.Footprint(first.Widget, first.Pointing, first.Placed, out _pictures[0], out _labels[0]);
+        Outline(overlay, _ordered[0].Arrow);
         for (int k = 1; k < n; k++)
         {
-            ref var arrow = ref _arrows[_ordered[k].Arrow];
+            int index = _ordered[k].Arrow;
             for (int nudges = 0; ; nudges++)
             {
-                overlay.Footprint(arrow.Widget, arrow.Pointing, arrow.Placed, out _pictures[k], out _labels[k]);
+                Outline(overlay, index);
                 if (nudges == MostNudges || !CrowdsEarlier(overlay, k)) break;
-                arrow.Placed += Nudge;
+                _arrows[index].Placed += Nudge;
             }
         }
+    }
+
+    private void Outline(TargetIndicatorOverlay overlay, int index)
+    {
+        ref var arrow = ref _arrows[index];
+        overlay.Footprint(arrow.Widget, arrow.Pointing, arrow.Placed, out _pictures[index], out _labels[index]);
     }
 
     private const int NeighboursChecked = 3;
 
     private bool CrowdsEarlier(TargetIndicatorOverlay overlay, int k)
     {
+        int a = _ordered[k].Arrow;
         for (int e = Math.Max(0, k - NeighboursChecked); e < k; e++)
-            if (overlay.Touch(_pictures[e], _pictures[k]) || overlay.Touch(_pictures[e], _labels[k]) ||
-                overlay.Touch(_labels[e], _pictures[k]) || overlay.Touch(_labels[e], _labels[k])) return true;
+        {
+            int b = _ordered[e].Arrow;
+            if (overlay.Touch(_pictures[b], _pictures[a]) || overlay.Touch(_pictures[b], _labels[a]) ||
+                overlay.Touch(_labels[b], _pictures[a]) || overlay.Touch(_labels[b], _labels[a])) return true;
+        }
         return false;
     }
 

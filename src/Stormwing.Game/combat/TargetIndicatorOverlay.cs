@@ -109,8 +109,7 @@ public class TargetIndicatorOverlay : Behaviour
             for (int i = 0; i < _edge.Count; i++)
             {
                 PlaceArrow(_edge.Widget(i), _edge.Pointing(i), _edge.Placed(i));
-                Footprint(_edge.Widget(i), _edge.Pointing(i), _edge.Placed(i), out _, out var label);
-                _boxes.Keep(label);
+                _boxes.Keep(_edge.Label(i));
             }
         }
         if (_boxes.Count > 0) _boxes.Write(BoxLabelBelow, _screenScale);
