@@ -29,9 +29,9 @@ public sealed class Times_2 : Behaviour
     protected override void OnFrame()
     {
         totalTime -= Time.FrameDelta;
-        var (minutes, seconds) = ClockText.Split(totalTime);
         // Once it has hidden itself the clock only counts on: nothing it would write shows.
         if (timer == null || _hidden) return;
+        var (minutes, seconds) = ClockText.Split(totalTime);
         timer.Text = ClockText.Format(minutes, seconds);
         if (minutes != 0 || seconds != 1) return;
         timer.Enabled = false;
